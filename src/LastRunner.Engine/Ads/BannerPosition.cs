@@ -1,0 +1,7 @@
+namespace LastRunner.Engine.Ads;
+
+public enum BannerPosition
+{
+    Top,
+    Bottom,
+}

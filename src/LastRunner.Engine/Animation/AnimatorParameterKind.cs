@@ -1,0 +1,9 @@
+namespace LastRunner.Engine.Animation;
+
+public enum AnimatorParameterKind
+{
+    WholeNumber,
+    Fraction,
+    Bool,
+    Trigger,
+}

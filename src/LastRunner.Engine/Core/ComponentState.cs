@@ -1,0 +1,9 @@
+namespace LastRunner.Engine.Core;
+
+internal enum ComponentState
+{
+    Constructed,
+    Created,
+    Started,
+    Destroyed,
+}

@@ -1,0 +1,11 @@
+namespace LastRunner.Engine.Core;
+
+/// <summary>Where scenes come from: the build list maps a build index to a scene to build.</summary>
+public interface ISceneSource
+{
+    /// <summary>True when a scene stands at <paramref name="buildIndex"/>.</summary>
+    bool Contains(int buildIndex);
+
+    /// <summary>Builds the scene at <paramref name="buildIndex"/> into <paramref name="builder"/>.</summary>
+    void Build(int buildIndex, SceneBuilder builder);
+}

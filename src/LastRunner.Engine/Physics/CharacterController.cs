@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace LastRunner.Engine.Physics;
+
+/// <summary>
+/// A kinematic box moved by displacements. Its object's position is the box's centre. It stops at
+/// solid colliders, walks through triggers (reporting entries) and remembers whether its last move
+/// touched ground.
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    private readonly List<Collider> inside = [];
+
+    public CharacterController()
+    {
+        Size = new Vector3(0.5f, 1.6f, 0.5f);
+    }
+
+    /// <summary>The last move was stopped by something below.</summary>
+    public bool IsGrounded { get; internal set; }
+
+    /// <summary>The last move was stopped sideways.</summary>
+    public bool HitWall { get; internal set; }
+
+    /// <summary>Triggers the box is inside, so an entry fires once per entry.</summary>
+    internal List<Collider> Inside => inside;
+
+    /// <summary>Moves by <paramref name="displacement"/>: x first, then y; z is kept.</summary>
+    public void Move(Vector3 displacement) => Scene.Physics.Move(this, displacement);
+}

@@ -1,0 +1,9 @@
+namespace LastRunner.Engine.Rendering;
+
+public enum MeshKind
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+}

@@ -1,0 +1,6 @@
+namespace LastRunner.Engine.UI;
+
+public sealed class TextInput : UiElement
+{
+    public string Text { get; set; } = "";
+}

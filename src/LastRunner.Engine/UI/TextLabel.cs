@@ -1,0 +1,6 @@
+namespace LastRunner.Engine.UI;
+
+public sealed class TextLabel : UiElement
+{
+    public string Text { get; set; } = "";
+}
