@@ -1,0 +1,56 @@
+using LastRunner.Engine.Settings;
+
+namespace LastRunner.Game.Levels;
+
+/// <summary>
+/// The player's progress in the settings store: reached level, level worked toward, the fraction of
+/// the way there and the player's name. Stateless: every call goes to the store, so readers always
+/// see the last write.
+/// </summary>
+public static class ProgressRecord
+{
+    public const string CurrentLevelKey = "Current Level";
+    public const string NextLevelKey = "Next Level";
+    public const string ProgressKey = "Progress";
+    public const string PlayerNameKey = "PlayerName";
+    public const string DefaultPlayerName = "Player1";
+
+    /// <summary>The single-precision value nearest 0.9; a sum at or above it levels up.</summary>
+    private const float LevelUpThreshold = 0.9f;
+
+    public static int ReadCurrentLevel(ISettingsStore store) => Store(store).GetInt(CurrentLevelKey, 1);
+
+    public static int ReadNextLevel(ISettingsStore store) => Store(store).GetInt(NextLevelKey, 2);
+
+    public static float ReadProgress(ISettingsStore store) => Store(store).GetFloat(ProgressKey, 0f);
+
+    public static string ReadPlayerName(ISettingsStore store) => Store(store).GetString(PlayerNameKey, DefaultPlayerName);
+
+    /// <summary>Stores <paramref name="name"/> exactly as given, empty included.</summary>
+    public static void WritePlayerName(ISettingsStore store, string name) => Store(store).SetString(PlayerNameKey, name);
+
+    /// <summary>
+    /// Moves the record on by one win: a step of 1/next in single precision; at 0.9 or more the level
+    /// goes up and the progress starts again from exactly 0 (no surplus carried over).
+    /// </summary>
+    public static void AdvanceProgress(ISettingsStore store)
+    {
+        int next = ReadNextLevel(store);
+        float step = 1f / (float)next;
+        float progress = ReadProgress(store) + step;
+        if (progress >= LevelUpThreshold)
+        {
+            store.SetInt(CurrentLevelKey, next);
+            store.SetInt(NextLevelKey, next + 1);
+            progress = 0f;
+        }
+
+        store.SetFloat(ProgressKey, progress);
+    }
+
+    private static ISettingsStore Store(ISettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store;
+    }
+}
