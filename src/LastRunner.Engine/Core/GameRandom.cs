@@ -7,7 +7,7 @@ namespace LastRunner.Engine.Core;
 public sealed class GameRandom
 {
     // Resolution of the decimal draw: both ends of the range can come out.
-    private const int DecimalSteps = 1 << 24;
+    private const int DecimalSteps = 1 << 16;
 
     private Random random;
 
