@@ -13,7 +13,7 @@ public sealed class CharacterEffects : Component
     public List<AudioClip> landing = [];
     public List<AudioClip> jumps = [];
     private Material? runnerMaterial;
-    private AudioSource audioSource = null!;
+    private AudioSource? audioSource;
 
     /// <summary>The look the explosion takes on, as it was when the runner was created.</summary>
     public Material? RunnerMaterial => runnerMaterial;
@@ -22,11 +22,18 @@ public sealed class CharacterEffects : Component
 
     public void Jump() => PlayRandom(jumps, 0.5f);
 
-    /// <summary>Spawns the explosion where the runner stands, upright in world axes, unparented.</summary>
+    /// <summary>Spawns the explosion where the runner stands, upright in world axes, unparented.
+    /// A runner without an explosion template just vanishes; a template without
+    /// <see cref="DeathExplosion"/> is left in place as it is.</summary>
     public void Death()
     {
-        GameObject copy = Scene.Instantiate(deathExplosion!, Transform.Position, Vector3.Zero);
-        copy.Get<DeathExplosion>()!.SetUp(runnerMaterial);
+        if (deathExplosion is null)
+        {
+            return;
+        }
+
+        GameObject copy = Scene.Instantiate(deathExplosion, Transform.Position, Vector3.Zero);
+        copy.Get<DeathExplosion>()?.SetUp(runnerMaterial);
     }
 
     /// <summary>Does nothing; animation events may call it.</summary>
@@ -38,15 +45,16 @@ public sealed class CharacterEffects : Component
     protected override void OnCreate()
     {
         runnerMaterial = GameObject.FindInChildren<Renderer>()?.Material;
-        audioSource = GameObject.Get<AudioSource>()!;
+        audioSource = GameObject.Get<AudioSource>();
     }
 
     private void PlayRandom(List<AudioClip> clips, float volume)
     {
         int index = Scene.Random.Range(0, clips.Count);
-        if (index >= clips.Count)
+        if (index >= clips.Count || audioSource is null)
         {
-            // An empty list is a content slip; stay silent rather than stop the race.
+            // An empty list or a runner without a source is a content slip; stay silent rather
+            // than stop the race.
             return;
         }
 

@@ -7,13 +7,13 @@ namespace LastRunner.Game.Runners;
 public sealed class RandomSound : Component
 {
     public List<AudioClip> clips = [];
-    private AudioSource audioSource = null!;
+    private AudioSource? audioSource;
 
     protected override void OnCreate()
     {
-        audioSource = GameObject.Get<AudioSource>()!;
+        audioSource = GameObject.Get<AudioSource>();
         int index = Scene.Random.Range(0, clips.Count);
-        if (index < clips.Count)
+        if (index < clips.Count && audioSource is not null)
         {
             audioSource.PlayOneShot(clips[index]);
         }
