@@ -1,0 +1,111 @@
+using System.Numerics;
+using LastRunner.Engine.Core;
+using LastRunner.Game.Ads;
+using LastRunner.Game.Levels;
+using LastRunner.Game.Runners;
+using LastRunner.Game.UI;
+
+namespace LastRunner.Game.Race;
+
+/// <summary>
+/// The race's centre: gathers the runners and the camera, holds everyone still through a 4-second
+/// countdown and then sets them running, starts the ad package once consent is on record, and ends
+/// the race for the winner or for the player who was eliminated.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const float CountdownSeconds = 4f;
+    public const float GameOverDelay = 2f;
+    public const string FinishTag = "Finish";
+
+    [ThreadStatic]
+    public static GameManager? instance;
+
+    public ObjectTemplate? wonEffect;
+    private CharacterMovement[] runners = [];
+    private CameraController cameraController = null!;
+
+    /// <summary>The runners gathered at creation, in scene order; never changed afterwards.</summary>
+    public IReadOnlyList<CharacterMovement> Runners => runners;
+
+    /// <summary>
+    /// The last runner left won, whoever it is: interstitial, the winner stops and dances, the camera
+    /// closes in, the progress record advances, the win effect appears at the finish and, two seconds
+    /// later, the game-over panel.
+    /// </summary>
+    public void PlayerWon(CharacterMovement runner)
+    {
+        RequestInterstitial();
+        RaceEvents.Report(Scene, RaceEventKind.Winner, runner.GameObject);
+        StartRoutine(WinRoutine(runner));
+    }
+
+    /// <summary>The player's runner was eliminated: interstitial, camera close-in, game over at once.
+    /// The race itself goes on among the others.</summary>
+    public void PlayerLost()
+    {
+        RequestInterstitial();
+        RaceEvents.Report(Scene, RaceEventKind.PlayerLost);
+        cameraController.SetCameraToPlayer();
+        UI_Manager.instance!.GameOver();
+    }
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        runners = [.. Scene.FindAll<CharacterMovement>()];
+        cameraController = Scene.FindFirst<CameraController>()!;
+    }
+
+    protected override void OnStart() => StartRoutine(CountdownRoutine());
+
+    protected override void OnUpdate()
+    {
+        // Told again every step once consent is on record; the package ignores repeats.
+        if (Scene.Ads is { HasConsentAnswer: true } ads)
+        {
+            ads.Initialize();
+        }
+    }
+
+    private static void RequestInterstitial()
+    {
+        ServicesManager? services = ServicesManager.instance;
+        if (Exists(services))
+        {
+            services!.ShowInterstitial();
+        }
+    }
+
+    private IEnumerator<Wait> CountdownRoutine()
+    {
+        yield return Wait.For(CountdownSeconds);
+        RaceEvents.Report(Scene, RaceEventKind.CountdownEnd);
+
+        // Every gathered runner, a winner already decided during the countdown included.
+        for (int i = 0; i < runners.Length; i++)
+        {
+            CharacterMovement runner = runners[i];
+            if (!Exists(runner))
+            {
+                // A runner that has left the scene has nothing left to run.
+                continue;
+            }
+
+            runner.StartRunning();
+            RaceEvents.Report(Scene, RaceEventKind.Start, runner.GameObject);
+        }
+    }
+
+    private IEnumerator<Wait> WinRoutine(CharacterMovement runner)
+    {
+        runner.Freze();
+        runner.Dance();
+        cameraController.SetCameraToPlayer();
+        ProgressRecord.AdvanceProgress(Scene.Settings);
+        GameObject finish = Scene.FindByTag(FinishTag)!;
+        Scene.Instantiate(wonEffect!, finish.Transform.Position, Vector3.Zero);
+        yield return Wait.For(GameOverDelay);
+        UI_Manager.instance!.GameOver();
+    }
+}

@@ -1,0 +1,31 @@
+using LastRunner.Engine.Core;
+using LastRunner.Engine.Physics;
+
+namespace LastRunner.Game.Race;
+
+/// <summary>Counts a runner's entries into the finish volume and reports each one to the race.</summary>
+public sealed class PlaceTracker : Component
+{
+    public const string FinishTag = "Finish";
+
+    public int lapLife;
+
+    protected override void OnTriggerEnter(Collider other) => EnterVolume(other.GameObject);
+
+    /// <summary>
+    /// One entry into a trigger volume. Only the volume tagged exactly "Finish" counts. A runner that
+    /// has just been eliminated is still in the scene until the frame ends; it is out of the race, so
+    /// its entry no longer counts (otherwise it could close another lap and be eliminated twice).
+    /// </summary>
+    internal void EnterVolume(GameObject volume)
+    {
+        if (volume.Tag != FinishTag || GameObject.IsDestroyPending)
+        {
+            return;
+        }
+
+        lapLife++;
+        RaceEvents.Report(Scene, RaceEventKind.Crossing, GameObject, lapLife);
+        PlaceManager.instance!.Last();
+    }
+}
