@@ -405,6 +405,8 @@ public sealed partial class Scene
 
     internal void OnActiveChanged(GameObject obj, bool active)
     {
+        // What is shown changes with it, so layout and drawing caches must rebuild.
+        MarkHierarchyChanged();
         if (obj.Building)
         {
             return;

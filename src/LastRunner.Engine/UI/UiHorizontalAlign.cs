@@ -1,0 +1,8 @@
+namespace LastRunner.Engine.UI;
+
+public enum UiHorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace LastRunner.Engine.UI;
+
+public enum UiVerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
