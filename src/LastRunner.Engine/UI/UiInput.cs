@@ -39,20 +39,13 @@ public sealed class UiInput
 
     /// <summary>Moves the pointer; updates which button shows as hovered. Returns true when the
     /// pointer is over the interface.</summary>
-    public bool PointerMove(Vector2 position)
-    {
-        PointerPosition = position;
-        UiElement? hit = Tree.HitTest(position, out bool overInterface);
-        SetHovered(hit as UiButton);
-        return overInterface;
-    }
+    public bool PointerMove(Vector2 position) => Track(position, out _);
 
     /// <summary>The pointer (mouse button or touch) went down. Returns true when the interface took
     /// the press, so the game must not also see it.</summary>
     public bool PointerDown(Vector2 position)
     {
-        bool overInterface = PointerMove(position);
-        UiElement? hit = Tree.HitTest(position);
+        bool overInterface = Track(position, out UiElement? hit);
         SetPressed(hit is UiButton { Interactable: true } button ? button : null);
         SetFocus(hit as TextInput);
         return overInterface;
@@ -62,10 +55,10 @@ public sealed class UiInput
     /// Returns true when the interface took the release.</summary>
     public bool PointerUp(Vector2 position)
     {
-        bool overInterface = PointerMove(position);
+        bool overInterface = Track(position, out UiElement? hit);
         UiButton? button = Pressed;
         SetPressed(null);
-        if (button is not null && Tree.HitTest(position) == button)
+        if (button is not null && hit == button)
         {
             button.Click();
             return true;
@@ -142,6 +135,14 @@ public sealed class UiInput
             field.IsFocused = true;
             field.MoveCaretToEnd();
         }
+    }
+
+    private bool Track(Vector2 position, out UiElement? hit)
+    {
+        PointerPosition = position;
+        hit = Tree.HitTest(position, out bool overInterface);
+        SetHovered(hit as UiButton);
+        return overInterface;
     }
 
     private bool FocusNext(TextInput? current)
