@@ -1,0 +1,103 @@
+using LastRunner.Engine.Content.Json;
+using LastRunner.Engine.Core;
+
+namespace LastRunner.Engine.Content;
+
+/// <summary>
+/// The scenes of the game by build index, from <c>build.json</c> in the content folder:
+/// <code>{ "scenes": ["scenes/menu.json", "scenes/level1.json", null, "scenes/level3.json"] }</code>
+/// The position in the list is the build index (null leaves a gap). Index 0 is the menu. Each scene
+/// is read and checked once, on first use or by <see cref="Validate"/>.
+/// </summary>
+public sealed class BuildList : ISceneSource
+{
+    private readonly Lock gate = new();
+    private readonly string?[] scenes;
+    private readonly SceneFile?[] loaded;
+
+    public BuildList(ContentLibrary library, string buildFile = "build.json")
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        Library = library;
+        FilePath = library.PathOf(buildFile);
+        if (!File.Exists(FilePath))
+        {
+            throw new ContentException(FilePath, null, "no build list");
+        }
+
+        ContentNode root = ContentJsonReader.ReadFile(FilePath);
+        ContentNode list = root.Kind == ContentNodeKind.Object && root.Find("scenes") is { } key
+            ? key.Value
+            : throw new ContentException(FilePath, root.Line, "a build list is an object with a \"scenes\" list");
+        if (list.Kind != ContentNodeKind.Array)
+        {
+            throw new ContentException(FilePath, list.Line, $"expected a list of scene files, found {list.Describe()}");
+        }
+
+        scenes = new string?[list.Items.Count];
+        loaded = new SceneFile?[scenes.Length];
+        for (int i = 0; i < scenes.Length; i++)
+        {
+            ContentNode item = list.Items[i];
+            scenes[i] = item.Kind switch
+            {
+                ContentNodeKind.Null => null,
+                ContentNodeKind.String => item.Text,
+                _ => throw new ContentException(FilePath, item.Line, $"expected a scene file name or null, found {item.Describe()}"),
+            };
+        }
+    }
+
+    public ContentLibrary Library { get; }
+
+    /// <summary>The build list file, absolute.</summary>
+    public string FilePath { get; }
+
+    /// <summary>One more than the highest build index.</summary>
+    public int Count => scenes.Length;
+
+    public bool Contains(int buildIndex) => buildIndex >= 0 && buildIndex < scenes.Length && scenes[buildIndex] is not null;
+
+    /// <summary>The scene file at <paramref name="buildIndex"/>, relative to the content folder, or null.</summary>
+    public string? ScenePath(int buildIndex) => Contains(buildIndex) ? scenes[buildIndex] : null;
+
+    public void Build(int buildIndex, SceneBuilder builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        Scene(buildIndex).Build(builder);
+    }
+
+    /// <summary>The checked scene at <paramref name="buildIndex"/>.</summary>
+    public SceneFile Scene(int buildIndex)
+    {
+        if (!Contains(buildIndex))
+        {
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene stands at this build index.");
+        }
+
+        lock (gate)
+        {
+            return loaded[buildIndex] ??= SceneFile.Load(Library.PathOf(scenes[buildIndex]!), Library);
+        }
+    }
+
+    /// <summary>
+    /// Reads and checks every scene of the list, so a broken file stops the game at start-up rather
+    /// than mid-race. A list without a menu at index 0 is refused too.
+    /// </summary>
+    public void Validate()
+    {
+        if (!Contains(0))
+        {
+            throw new ContentException(FilePath, null, "the build list has no menu scene at build index 0; the game cannot start");
+        }
+
+        for (int i = 0; i < scenes.Length; i++)
+        {
+            if (Contains(i))
+            {
+                Scene(i);
+            }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace LastRunner.Engine.Content;
+
+public enum ClipWave
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

@@ -1,0 +1,11 @@
+namespace LastRunner.Engine.Content.Json;
+
+internal enum ContentNodeKind
+{
+    Object,
+    Array,
+    String,
+    Number,
+    Bool,
+    Null,
+}
