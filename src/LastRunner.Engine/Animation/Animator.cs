@@ -6,54 +6,397 @@ namespace LastRunner.Engine.Animation;
 /// An animation state machine on an object: named int, float, bool and trigger parameters that drive
 /// the transitions of its <see cref="Controller"/>. Writing a parameter the controller does not
 /// define adds it, so a runner without a controller still records what the game asked for.
+/// <para>Each step (in <see cref="OnUpdate"/>) the current state's time advances by the step's length,
+/// clip events the time crossed fire (once per loop), then the first transition that holds is taken:
+/// any-state transitions first, then the current state's, each in file order. One transition per step;
+/// triggers it tested are consumed. Entering a state fires its events at time 0.</para>
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, Parameter> parameters = new(StringComparer.Ordinal);
+    private const int MaxLoopsPerStep = 64;
+
+    private readonly List<Slot> slots = [];
+    private readonly Dictionary<string, int> slotIndex = new(StringComparer.Ordinal);
+    private AnimatorController? controller;
+    private int[] controllerSlots = [];
+    private bool[] warned = [];
+    private int current = -1;
+    private int previous = -1;
+    private double stateTime;
+    private float blendDuration;
 
     /// <summary>The state machine; null means parameters only.</summary>
-    public AnimatorController? Controller { get; set; }
-
-    public int GetInteger(string name) => parameters.TryGetValue(name, out Parameter p) ? p.Int : 0;
-
-    public float GetFloat(string name) => parameters.TryGetValue(name, out Parameter p) ? p.Float : 0f;
-
-    public bool GetBool(string name) => parameters.TryGetValue(name, out Parameter p) && p.Bool;
-
-    /// <summary>True while the trigger is set and not yet consumed by a transition.</summary>
-    public bool IsTriggerSet(string name) => parameters.TryGetValue(name, out Parameter p) && p.Bool;
-
-    /// <summary>How many times the trigger has been fired since creation.</summary>
-    public int TriggerCount(string name) => parameters.TryGetValue(name, out Parameter p) ? p.Fired : 0;
-
-    public void SetInteger(string name, int value) => Update(name, AnimatorParameterKind.WholeNumber, static (ref Parameter p, float v) => p.Int = (int)v, value);
-
-    public void SetFloat(string name, float value) => Update(name, AnimatorParameterKind.Fraction, static (ref Parameter p, float v) => p.Float = v, value);
-
-    public void SetBool(string name, bool value) => Update(name, AnimatorParameterKind.Bool, static (ref Parameter p, float v) => p.Bool = v != 0f, value ? 1f : 0f);
-
-    public void SetTrigger(string name) => Update(name, AnimatorParameterKind.Trigger, static (ref Parameter p, float _) =>
+    public AnimatorController? Controller
     {
-        p.Bool = true;
-        p.Fired++;
-    }, 0f);
-
-    public void ResetTrigger(string name) => Update(name, AnimatorParameterKind.Trigger, static (ref Parameter p, float _) => p.Bool = false, 0f);
-
-    private delegate void Setter(ref Parameter parameter, float value);
-
-    private void Update(string name, AnimatorParameterKind kind, Setter set, float value)
-    {
-        if (!parameters.TryGetValue(name, out Parameter p))
+        get => controller;
+        set
         {
-            p = new Parameter { Kind = kind };
+            controller = value;
+            Bind();
         }
-
-        set(ref p, value);
-        parameters[name] = p;
     }
 
-    private struct Parameter
+    /// <summary>Name of the state the machine is in; empty before it starts or without a controller.</summary>
+    public string CurrentState => current >= 0 ? controller!.States[current].Name : "";
+
+    /// <summary>Name of the state before the last transition; empty if there was none.</summary>
+    public string PreviousState => previous >= 0 ? controller!.States[previous].Name : "";
+
+    /// <summary>The current state's data, or null.</summary>
+    public AnimatorState? CurrentStateData => current >= 0 ? controller!.States[current] : null;
+
+    /// <summary>Seconds spent in the current state.</summary>
+    public float StateTime => (float)stateTime;
+
+    /// <summary>Time in the current state over its clip's duration (grows past 1; loops repeat each whole number).</summary>
+    public float NormalizedTime => current >= 0 ? (float)(stateTime / controller!.States[current].Clip.Duration) : 0f;
+
+    /// <summary>How far the cross-fade from <see cref="PreviousState"/> has gone: 0 just after the
+    /// transition, 1 once its blend time has passed (or at once for a transition without one).</summary>
+    public float BlendWeight => blendDuration > 0f ? (float)Math.Min(1.0, stateTime / blendDuration) : 1f;
+
+    /// <summary>Grows by one every time a state is entered (also re-entered), so a host can tell a restart.</summary>
+    public int StateEntries { get; private set; }
+
+    public bool IsInState(string name) => current >= 0 && string.Equals(controller!.States[current].Name, name, StringComparison.Ordinal);
+
+    public int GetInteger(string name) => slotIndex.TryGetValue(name, out int i) ? slots[i].Int : 0;
+
+    public float GetFloat(string name) => slotIndex.TryGetValue(name, out int i) ? slots[i].Float : 0f;
+
+    public bool GetBool(string name) => slotIndex.TryGetValue(name, out int i) && slots[i].Bool;
+
+    /// <summary>True while the trigger is set and not yet consumed by a transition.</summary>
+    public bool IsTriggerSet(string name) => slotIndex.TryGetValue(name, out int i) && slots[i].Bool;
+
+    /// <summary>How many times the trigger has been fired since creation.</summary>
+    public int TriggerCount(string name) => slotIndex.TryGetValue(name, out int i) ? slots[i].Fired : 0;
+
+    public void SetInteger(string name, int value)
+    {
+        int i = SlotFor(name, AnimatorParameterKind.WholeNumber);
+        Slot s = slots[i];
+        s.Int = value;
+        slots[i] = s;
+    }
+
+    public void SetFloat(string name, float value)
+    {
+        int i = SlotFor(name, AnimatorParameterKind.Fraction);
+        Slot s = slots[i];
+        s.Float = value;
+        slots[i] = s;
+    }
+
+    public void SetBool(string name, bool value)
+    {
+        int i = SlotFor(name, AnimatorParameterKind.Bool);
+        Slot s = slots[i];
+        s.Bool = value;
+        slots[i] = s;
+    }
+
+    public void SetTrigger(string name)
+    {
+        int i = SlotFor(name, AnimatorParameterKind.Trigger);
+        Slot s = slots[i];
+        s.Bool = true;
+        s.Fired++;
+        slots[i] = s;
+    }
+
+    public void ResetTrigger(string name)
+    {
+        int i = SlotFor(name, AnimatorParameterKind.Trigger);
+        Slot s = slots[i];
+        s.Bool = false;
+        slots[i] = s;
+    }
+
+    /// <summary>Jumps straight to the named state at time 0 (its time-0 events fire), whatever the transitions say.</summary>
+    public void Play(string stateName)
+    {
+        int index = controller?.FindState(stateName) ?? -1;
+        if (index < 0)
+        {
+            throw new ArgumentException($"The animator '{controller?.Name}' has no state '{stateName}'.", nameof(stateName));
+        }
+
+        Enter(index, 0f);
+    }
+
+    protected override void OnStart()
+    {
+        if (controller is not null && current < 0)
+        {
+            Begin();
+        }
+    }
+
+    protected override void OnUpdate() => Advance(Scene.DeltaTime);
+
+    /// <summary>One step of the machine over <paramref name="deltaTime"/> seconds.</summary>
+    internal void Advance(float deltaTime)
+    {
+        if (controller is null)
+        {
+            return;
+        }
+
+        if (current < 0)
+        {
+            Begin();
+        }
+        else
+        {
+            double before = stateTime;
+            stateTime += deltaTime;
+            FireCrossed(before, stateTime);
+        }
+
+        if (current >= 0)
+        {
+            TryTransition();
+        }
+    }
+
+    private void Begin()
+    {
+        AnimatorController c = controller!;
+        int start = c.DefaultState;
+        for (int i = 0; i < c.EntryTransitions.Count; i++)
+        {
+            AnimatorTransition t = c.EntryTransitions[i];
+            if (ConditionsHold(t))
+            {
+                Consume(t);
+                start = t.To;
+                break;
+            }
+        }
+
+        if (start >= 0)
+        {
+            Enter(start, 0f);
+        }
+    }
+
+    private void TryTransition()
+    {
+        AnimatorController c = controller!;
+        IReadOnlyList<AnimatorTransition> any = c.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            AnimatorTransition t = any[i];
+            if ((t.To != current || t.CanTransitionToSelf) && Holds(t))
+            {
+                Take(t);
+                return;
+            }
+        }
+
+        IReadOnlyList<AnimatorTransition> own = c.States[current].Transitions;
+        for (int i = 0; i < own.Count; i++)
+        {
+            AnimatorTransition t = own[i];
+            if (Holds(t))
+            {
+                Take(t);
+                return;
+            }
+        }
+    }
+
+    private void Take(AnimatorTransition t)
+    {
+        Consume(t);
+        Enter(t.To, t.BlendDuration);
+    }
+
+    private bool Holds(AnimatorTransition t) =>
+        (t.ExitTime is not float exit || NormalizedTime >= exit) && ConditionsHold(t);
+
+    private bool ConditionsHold(AnimatorTransition t)
+    {
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+        {
+            AnimatorCondition k = conditions[i];
+            Slot s = slots[controllerSlots[k.Parameter]];
+            bool ok = k.Mode switch
+            {
+                AnimatorConditionMode.IsTrue or AnimatorConditionMode.TriggerSet => s.Bool,
+                AnimatorConditionMode.IsFalse => !s.Bool,
+                AnimatorConditionMode.Equals => s.Int == (int)k.Threshold,
+                AnimatorConditionMode.NotEquals => s.Int != (int)k.Threshold,
+                AnimatorConditionMode.Greater => Number(s) > k.Threshold,
+                AnimatorConditionMode.Less => Number(s) < k.Threshold,
+                _ => false,
+            };
+
+            if (!ok)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static float Number(in Slot s) => s.Kind == AnimatorParameterKind.WholeNumber ? s.Int : s.Float;
+
+    private void Consume(AnimatorTransition t)
+    {
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+        {
+            if (conditions[i].Mode == AnimatorConditionMode.TriggerSet)
+            {
+                int slot = controllerSlots[conditions[i].Parameter];
+                Slot s = slots[slot];
+                s.Bool = false;
+                slots[slot] = s;
+            }
+        }
+    }
+
+    private void Enter(int state, float blend)
+    {
+        previous = current;
+        current = state;
+        stateTime = 0.0;
+        blendDuration = blend;
+        StateEntries++;
+        int entries = StateEntries;
+        IReadOnlyList<ClipEvent> events = controller!.States[state].Events;
+        for (int i = 0; i < events.Count && events[i].NormalizedTime <= 0f; i++)
+        {
+            Fire(events[i]);
+            if (StateEntries != entries)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Fires the events whose time lies in (before, after], once for every loop the clip made.</summary>
+    private void FireCrossed(double before, double after)
+    {
+        AnimatorState state = controller!.States[current];
+        IReadOnlyList<ClipEvent> events = state.Events;
+        if (events.Count == 0)
+        {
+            return;
+        }
+
+        double duration = state.Clip.Duration;
+        double from = before / duration, to = after / duration;
+        long firstLoop = 0, lastLoop = 0;
+        if (state.Clip.Loop)
+        {
+            firstLoop = (long)Math.Floor(from);
+            lastLoop = Math.Min((long)Math.Floor(to), firstLoop + MaxLoopsPerStep);
+        }
+
+        int entries = StateEntries;
+        for (long loop = firstLoop; loop <= lastLoop; loop++)
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                double at = loop + events[i].NormalizedTime;
+                if (at > from && at <= to)
+                {
+                    Fire(events[i]);
+                    if (StateEntries != entries)
+                    {
+                        // The event changed the state; the rest of this clip no longer plays.
+                        return;
+                    }
+                }
+            }
+        }
+    }
+
+    private void Fire(ClipEvent e)
+    {
+        IReadOnlyList<Component> comps = GameObject.Components;
+        int count = comps.Count;
+        bool handled = false;
+        for (int i = 0; i < count; i++)
+        {
+            Component target = comps[i];
+            ClipEventInvoker? invoker = ClipEventInvoker.For(target.GetType(), e.Operation, e.ArgumentKind);
+            if (invoker is not null)
+            {
+                handled = true;
+                invoker.Invoke(target, e);
+            }
+        }
+
+        if (!handled && e.Index >= 0 && e.Index < warned.Length && !warned[e.Index])
+        {
+            warned[e.Index] = true;
+            Scene.Log.Warning($"Animator '{controller!.Name}' on '{GameObject.Name}': no component has an operation '{e.Operation}' (clip event of state '{CurrentState}').");
+        }
+    }
+
+    /// <summary>Sets up the slots of the controller's parameters. Values already written under the
+    /// same name and kind are kept, so the order in which a scene sets the controller and a component
+    /// writes its first parameters does not matter.</summary>
+    private void Bind()
+    {
+        current = -1;
+        previous = -1;
+        stateTime = 0.0;
+        if (controller is null)
+        {
+            controllerSlots = [];
+            warned = [];
+            return;
+        }
+
+        IReadOnlyList<AnimatorParameter> ps = controller.Parameters;
+        controllerSlots = new int[ps.Count];
+        warned = new bool[controller.EventCount];
+        for (int i = 0; i < ps.Count; i++)
+        {
+            AnimatorParameter p = ps[i];
+            if (slotIndex.TryGetValue(p.Name, out int existing) && slots[existing].Kind == p.Kind)
+            {
+                controllerSlots[i] = existing;
+                continue;
+            }
+
+            var fresh = new Slot { Kind = p.Kind, Int = p.DefaultInt, Float = p.DefaultFloat, Bool = p.Kind != AnimatorParameterKind.Trigger && p.DefaultBool };
+            if (slotIndex.TryGetValue(p.Name, out existing))
+            {
+                slots[existing] = fresh;
+            }
+            else
+            {
+                existing = slots.Count;
+                slots.Add(fresh);
+                slotIndex.Add(p.Name, existing);
+            }
+
+            controllerSlots[i] = existing;
+        }
+    }
+
+    private int SlotFor(string name, AnimatorParameterKind kind)
+    {
+        if (slotIndex.TryGetValue(name, out int i))
+        {
+            return i;
+        }
+
+        i = slots.Count;
+        slots.Add(new Slot { Kind = kind });
+        slotIndex.Add(name, i);
+        return i;
+    }
+
+    private struct Slot
     {
         public AnimatorParameterKind Kind;
         public int Int;

@@ -11,7 +11,8 @@ public readonly record struct Aabb(Vector3 Min, Vector3 Max)
 
     public Vector3 Size => Max - Min;
 
-    /// <summary>True when the boxes share volume (touching faces do not count).</summary>
+    /// <summary>True when the boxes share more than <paramref name="epsilon"/> of depth on every axis
+    /// (touching faces do not count). A negative epsilon lets boxes that nearly touch count too.</summary>
     public bool Overlaps(in Aabb other, float epsilon = 1e-5f) =>
         Min.X < other.Max.X - epsilon && Max.X > other.Min.X + epsilon
         && Min.Y < other.Max.Y - epsilon && Max.Y > other.Min.Y + epsilon
@@ -20,4 +21,7 @@ public readonly record struct Aabb(Vector3 Min, Vector3 Max)
     public Aabb Translated(Vector3 by) => new(Min + by, Max + by);
 
     public Aabb Union(in Aabb other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    /// <summary>The box grown by <paramref name="amount"/> on every side (shrunk when negative).</summary>
+    public Aabb Inflated(float amount) => new(Min - new Vector3(amount), Max + new Vector3(amount));
 }

@@ -5,7 +5,7 @@ namespace LastRunner.Engine.Physics;
 /// <summary>
 /// A kinematic box moved by displacements. Its object's position is the box's centre. It stops at
 /// solid colliders, walks through triggers (reporting entries) and remembers whether its last move
-/// touched ground.
+/// touched ground. Controllers never block each other and rays never hit them.
 /// </summary>
 public sealed class CharacterController : Collider
 {
@@ -22,9 +22,15 @@ public sealed class CharacterController : Collider
     /// <summary>The last move was stopped sideways.</summary>
     public bool HitWall { get; internal set; }
 
-    /// <summary>Triggers the box is inside, so an entry fires once per entry.</summary>
+    /// <summary>The last move was stopped by something above.</summary>
+    public bool HitCeiling { get; internal set; }
+
+    /// <summary>Trigger volumes the box is inside, so an entry fires once per entry.</summary>
     internal List<Collider> Inside => inside;
 
     /// <summary>Moves by <paramref name="displacement"/>: x first, then y; z is kept.</summary>
     public void Move(Vector3 displacement) => Scene.Physics.Move(this, displacement);
+
+    /// <summary>True while the box is inside <paramref name="volume"/> (as of its last move).</summary>
+    public bool IsInside(Collider volume) => inside.Contains(volume);
 }

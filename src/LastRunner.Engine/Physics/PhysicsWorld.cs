@@ -6,17 +6,23 @@ namespace LastRunner.Engine.Physics;
 /// <summary>
 /// Axis-aligned box physics: static solids and triggers, character controllers that move x then y,
 /// rays that hit solids only. Trigger entries are queued during moves and delivered by the scene
-/// after the update pass.
+/// after the update pass. Static boxes sit in a grid broad phase, so a move or a ray looks only at
+/// the boxes near it; nothing here allocates once the lists have grown to the scene's size.
 /// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>Depth below which boxes count as touching rather than overlapping.</summary>
     private const float Epsilon = 1e-5f;
 
     private readonly Scene scene;
-    private readonly List<Collider> solids = [];
-    private readonly List<Collider> triggers = [];
+    private readonly BoxGrid solids = new();
+    private readonly BoxGrid triggers = new();
+    private readonly List<Collider> fresh = [];
+    private readonly List<Collider> candidates = [];
     private readonly List<TriggerEvent> events = [];
-    private readonly List<(Collider Volume, float T)> entered = [];
+    private readonly List<PendingEntry> entered = [];
+    private int nextId = 1;
+    private int stamp;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -26,76 +32,151 @@ public sealed class PhysicsWorld
     /// <summary>World gravity, units per step per step once multiplied (see the runners' movement).</summary>
     public Vector3 Gravity { get; set; } = new(0f, -0.1f, 0f);
 
-    internal void Register(Collider collider)
+    /// <summary>Static solid boxes in the world (active or not).</summary>
+    public int SolidCount => solids.Count;
+
+    /// <summary>Trigger volumes in the world (active or not).</summary>
+    public int TriggerCount => triggers.Count;
+
+    /// <summary>Trigger entries waiting for the next delivery.</summary>
+    public int PendingTriggerEvents => events.Count;
+
+    /// <summary>Re-reads the placement of every static box, for code that moved many at once.</summary>
+    public void SyncTransforms()
     {
-        if (collider is CharacterController)
+        for (int i = solids.Count - 1; i >= 0; i--)
         {
-            return;
+            Resync(solids.All[i]);
         }
 
-        (collider.IsTrigger ? triggers : solids).Add(collider);
+        for (int i = triggers.Count - 1; i >= 0; i--)
+        {
+            Resync(triggers.All[i]);
+        }
     }
 
-    internal void Unregister(Collider collider)
-    {
-        solids.Remove(collider);
-        triggers.Remove(collider);
-    }
-
-    /// <summary>The nearest solid collider on the ray within <paramref name="maxDistance"/>, on the layers of <paramref name="layerMask"/>.</summary>
+    /// <summary>The nearest solid collider on the ray within <paramref name="maxDistance"/>, on the layers
+    /// of <paramref name="layerMask"/>. Triggers and character controllers are never hit. A ray that
+    /// starts inside a solid hits it at distance 0.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = PhysicsLayers.DefaultMask)
     {
         hit = default;
-        float best = float.PositiveInfinity;
-        for (int i = 0; i < solids.Count; i++)
+        float length = direction.Length();
+        if (!(length > 0f) || !(maxDistance >= 0f))
         {
-            Collider c = solids[i];
+            return false;
+        }
+
+        Vector3 dir = direction / length;
+        RefreshFresh();
+        Vector3 end = new(Reach(origin.X, dir.X, maxDistance), Reach(origin.Y, dir.Y, maxDistance), Reach(origin.Z, dir.Z, maxDistance));
+        var region = new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end));
+        candidates.Clear();
+        solids.Query(region, candidates, ++stamp);
+
+        Collider? best = null;
+        float bestT = float.PositiveInfinity;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            Collider c = candidates[i];
             if (!PhysicsLayers.InMask(c.GameObject.Layer, layerMask) || !c.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
 
-            if (RayBox(origin, direction, c.Bounds, out float t) && t <= maxDistance && t < best)
+            if (RayBox(origin, dir, c.CachedBounds, out float t) && t <= maxDistance
+                && (t < bestT || (t == bestT && c.Id < best!.Id)))
             {
-                best = t;
-                hit = new RaycastHit(c, t, origin + (direction * t));
+                bestT = t;
+                best = c;
             }
         }
 
-        return !float.IsPositiveInfinity(best);
+        candidates.Clear();
+        if (best is null)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(best, bestT, origin + (dir * bestT));
+        return true;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = PhysicsLayers.DefaultMask) =>
         Raycast(origin, direction, maxDistance, out _, layerMask);
 
+    internal void Register(Collider collider)
+    {
+        if (collider is CharacterController || collider.Registered)
+        {
+            return;
+        }
+
+        collider.Id = nextId++;
+        collider.CachedBounds = collider.Bounds;
+        collider.RegisteredStep = scene.Clock.Step;
+        collider.Registered = true;
+        GridFor(collider).Add(collider);
+        fresh.Add(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (!collider.Registered)
+        {
+            return;
+        }
+
+        collider.Registered = false;
+        solids.Remove(collider);
+        triggers.Remove(collider);
+        fresh.Remove(collider);
+    }
+
+    internal void Resync(Collider collider)
+    {
+        solids.Remove(collider);
+        triggers.Remove(collider);
+        collider.CachedBounds = collider.Bounds;
+        GridFor(collider).Add(collider);
+    }
+
     internal void Move(CharacterController controller, Vector3 displacement)
     {
+        RefreshFresh();
         Transform t = controller.Transform;
         Aabb start = controller.Bounds;
-        Aabb box = start;
         controller.IsGrounded = false;
         controller.HitWall = false;
+        controller.HitCeiling = false;
 
-        float dx = SweepAxis(box, displacement.X, 0);
-        if (dx != displacement.X)
+        Vector3 planar = new(displacement.X, displacement.Y, 0f);
+        CollectSolids(controller, start.Union(start.Translated(planar)).Inflated(Epsilon * 4f));
+
+        float dx = SweepAxis(start, displacement.X, 0);
+        controller.HitWall = dx != displacement.X;
+        Aabb mid = start.Translated(new Vector3(dx, 0f, 0f));
+
+        float dy = SweepAxis(mid, displacement.Y, 1);
+        if (dy != displacement.Y)
         {
-            controller.HitWall = true;
+            controller.IsGrounded = displacement.Y < 0f;
+            controller.HitCeiling = displacement.Y > 0f;
         }
 
-        box = box.Translated(new Vector3(dx, 0f, 0f));
-        float dy = SweepAxis(box, displacement.Y, 1);
-        if (dy != displacement.Y && displacement.Y < 0f)
+        Aabb end = mid.Translated(new Vector3(0f, dy, 0f));
+        candidates.Clear();
+        if (dx != 0f || dy != 0f)
         {
-            controller.IsGrounded = true;
+            t.Position += new Vector3(dx, dy, 0f);
         }
 
-        box = box.Translated(new Vector3(0f, dy, 0f));
-        t.Position += box.Center - start.Center;
-        FindTriggerEntries(controller, start, box);
+        FindTriggerEntries(controller, start, mid, end);
     }
 
     internal void DispatchTriggerEvents()
     {
+        // Handlers may move controllers again; entries they raise are delivered in this same pass.
         for (int i = 0; i < events.Count; i++)
         {
             TriggerEvent e = events[i];
@@ -120,63 +201,141 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void FindTriggerEntries(CharacterController controller, Aabb from, Aabb to)
+    private BoxGrid GridFor(Collider collider) => collider.IsTrigger ? triggers : solids;
+
+    /// <summary>Boxes made this step may still be being placed by the code that made them.</summary>
+    private void RefreshFresh()
+    {
+        if (fresh.Count == 0)
+        {
+            return;
+        }
+
+        long now = scene.Clock.Step;
+        for (int i = fresh.Count - 1; i >= 0; i--)
+        {
+            Collider c = fresh[i];
+            if (c.Bounds != c.CachedBounds)
+            {
+                Resync(c);
+            }
+
+            if (now > c.RegisteredStep)
+            {
+                fresh.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Fills the scratch list with the solids that can stop this controller: active, on the
+    /// default layers (nothing on the runner layer blocks a runner) and not on its own object.</summary>
+    private void CollectSolids(CharacterController controller, in Aabb region)
+    {
+        candidates.Clear();
+        solids.Query(region, candidates, ++stamp);
+        GameObject self = controller.GameObject;
+        for (int i = candidates.Count - 1; i >= 0; i--)
+        {
+            GameObject owner = candidates[i].GameObject;
+            if (owner == self || !PhysicsLayers.InMask(owner.Layer, PhysicsLayers.DefaultMask) || !owner.ActiveInHierarchy)
+            {
+                candidates.RemoveAt(i);
+            }
+        }
+    }
+
+    private void FindTriggerEntries(CharacterController controller, in Aabb start, in Aabb mid, in Aabb end)
     {
         List<Collider> inside = controller.Inside;
-        Vector3 delta = to.Center - from.Center;
-        Aabb swept = from.Union(to);
+        float legX = MathF.Abs(mid.Min.X - start.Min.X);
+        Vector3 deltaX = mid.Min - start.Min;
+        Vector3 deltaY = end.Min - mid.Min;
+        GameObject self = controller.GameObject;
+
+        candidates.Clear();
+        triggers.Query(start.Union(end).Union(mid), candidates, ++stamp);
         entered.Clear();
-        for (int i = 0; i < triggers.Count; i++)
+        for (int i = 0; i < candidates.Count; i++)
         {
-            Collider volume = triggers[i];
-            if (!volume.GameObject.ActiveInHierarchy)
+            Collider volume = candidates[i];
+            if (volume.GameObject == self || !volume.GameObject.ActiveInHierarchy || inside.Contains(volume))
             {
                 continue;
             }
 
-            Aabb vb = volume.Bounds;
-            bool nowInside = to.Overlaps(vb, 0f);
-            bool wasInside = inside.Contains(volume);
-            if (wasInside)
+            // Entering needs real depth; staying only needs touch. The gap between the two keeps a
+            // box resting on a volume's face from entering it again every step.
+            Aabb core = Shrunk(volume.CachedBounds);
+            float distance;
+            if (FirstOverlap(start, deltaX, core, out float tx))
             {
-                if (!nowInside)
-                {
-                    inside.Remove(volume);
-                }
-
+                distance = tx * legX;
+            }
+            else if (FirstOverlap(mid, deltaY, core, out float ty))
+            {
+                distance = legX + (ty * MathF.Abs(deltaY.Y));
+            }
+            else
+            {
                 continue;
             }
 
-            if (!swept.Overlaps(vb, 0f) || !SweptEntry(from, delta, vb, out float tEnter))
-            {
-                continue;
-            }
+            InsertByDistance(new PendingEntry(volume, distance));
+        }
 
-            entered.Add((volume, tEnter));
-            if (nowInside)
+        candidates.Clear();
+
+        for (int i = inside.Count - 1; i >= 0; i--)
+        {
+            Collider volume = inside[i];
+            if (!volume.Registered || !volume.IsTrigger || !volume.GameObject.ActiveInHierarchy
+                || !end.Overlaps(volume.CachedBounds, -Epsilon))
+            {
+                inside.RemoveAt(i);
+            }
+        }
+
+        for (int i = 0; i < entered.Count; i++)
+        {
+            Collider volume = entered[i].Volume;
+            events.Add(new TriggerEvent(volume, controller));
+            if (end.Overlaps(volume.CachedBounds, -Epsilon))
             {
                 inside.Add(volume);
             }
         }
 
-        entered.Sort(static (a, b) => a.T.CompareTo(b.T));
-        for (int i = 0; i < entered.Count; i++)
-        {
-            events.Add(new TriggerEvent(entered[i].Volume, controller));
-        }
-
-        // Drop volumes that left the world.
-        for (int i = inside.Count - 1; i >= 0; i--)
-        {
-            if (inside[i].IsGone)
-            {
-                inside.RemoveAt(i);
-            }
-        }
+        entered.Clear();
     }
 
-    /// <summary>Time in [0, 1] at which a box moving by <paramref name="delta"/> first overlaps <paramref name="target"/>.</summary>
-    private static bool SweptEntry(Aabb box, Vector3 delta, Aabb target, out float tEnter)
+    /// <summary>Keeps the entries ordered by where the path meets them, ties by registration.</summary>
+    private void InsertByDistance(PendingEntry entry)
+    {
+        int at = entered.Count;
+        while (at > 0)
+        {
+            PendingEntry before = entered[at - 1];
+            if (before.Distance < entry.Distance || (before.Distance == entry.Distance && before.Volume.Id < entry.Volume.Id))
+            {
+                break;
+            }
+
+            at--;
+        }
+
+        entered.Insert(at, entry);
+    }
+
+    private static Aabb Shrunk(in Aabb box)
+    {
+        Vector3 size = box.Size;
+        var by = new Vector3(MathF.Min(Epsilon, size.X * 0.25f), MathF.Min(Epsilon, size.Y * 0.25f), MathF.Min(Epsilon, size.Z * 0.25f));
+        return new Aabb(box.Min + by, box.Max - by);
+    }
+
+    /// <summary>The first time in [0, 1) at which a box moving by <paramref name="delta"/> overlaps
+    /// <paramref name="target"/> with positive depth on every axis.</summary>
+    private static bool FirstOverlap(in Aabb box, Vector3 delta, in Aabb target, out float tEnter)
     {
         tEnter = 0f;
         float tExit = 1f;
@@ -202,18 +361,18 @@ public sealed class PhysicsWorld
                 (t1, t2) = (t2, t1);
             }
 
-            tEnter = Math.Max(tEnter, t1);
-            tExit = Math.Min(tExit, t2);
-            if (tEnter > tExit)
+            tEnter = MathF.Max(tEnter, t1);
+            tExit = MathF.Min(tExit, t2);
+            if (!(tEnter < tExit))
             {
                 return false;
             }
         }
 
-        return tEnter <= 1f && tExit >= 0f;
+        return true;
     }
 
-    private float SweepAxis(Aabb box, float distance, int axis)
+    private float SweepAxis(in Aabb box, float distance, int axis)
     {
         if (distance == 0f)
         {
@@ -221,15 +380,9 @@ public sealed class PhysicsWorld
         }
 
         float allowed = distance;
-        for (int i = 0; i < solids.Count; i++)
+        for (int i = 0; i < candidates.Count; i++)
         {
-            Collider c = solids[i];
-            if (!c.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            Aabb s = c.Bounds;
+            Aabb s = candidates[i].CachedBounds;
             if (!OverlapsOtherAxes(box, s, axis))
             {
                 continue;
@@ -240,7 +393,7 @@ public sealed class PhysicsWorld
                 float gap = Get(s.Min, axis) - Get(box.Max, axis);
                 if (gap >= -Epsilon && gap < allowed)
                 {
-                    allowed = Math.Max(gap, 0f);
+                    allowed = MathF.Max(gap, 0f);
                 }
             }
             else
@@ -248,7 +401,7 @@ public sealed class PhysicsWorld
                 float gap = Get(s.Max, axis) - Get(box.Min, axis);
                 if (gap <= Epsilon && gap > allowed)
                 {
-                    allowed = Math.Min(gap, 0f);
+                    allowed = MathF.Min(gap, 0f);
                 }
             }
         }
@@ -256,7 +409,7 @@ public sealed class PhysicsWorld
         return allowed;
     }
 
-    private static bool OverlapsOtherAxes(Aabb a, Aabb b, int axis)
+    private static bool OverlapsOtherAxes(in Aabb a, in Aabb b, int axis)
     {
         for (int k = 0; k < 3; k++)
         {
@@ -274,7 +427,7 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private static bool RayBox(Vector3 origin, Vector3 dir, Aabb box, out float t)
+    private static bool RayBox(Vector3 origin, Vector3 dir, in Aabb box, out float t)
     {
         float tMin = 0f, tMax = float.PositiveInfinity;
         t = 0f;
@@ -298,8 +451,8 @@ public sealed class PhysicsWorld
                 (t1, t2) = (t2, t1);
             }
 
-            tMin = Math.Max(tMin, t1);
-            tMax = Math.Min(tMax, t2);
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
             if (tMin > tMax)
             {
                 return false;
@@ -309,6 +462,10 @@ public sealed class PhysicsWorld
         t = tMin;
         return true;
     }
+
+    /// <summary>Where a ray's reach ends on one axis; an axis it does not move along stays put even
+    /// for an endless ray (no 0 × ∞).</summary>
+    private static float Reach(float origin, float dir, float maxDistance) => dir == 0f ? origin : origin + (dir * maxDistance);
 
     private static float Get(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 }

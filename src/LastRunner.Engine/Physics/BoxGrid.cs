@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace LastRunner.Engine.Physics;
+
+/// <summary>
+/// The broad phase: a uniform grid over x and y (the plane runners move in). Each box is filed in
+/// every cell it covers; a query walks only the cells of its region, so a move costs the same on a
+/// course of ten boxes or a thousand. Boxes that would cover too many cells (a long floor) go into a
+/// short list every query looks at.
+/// </summary>
+internal sealed class BoxGrid
+{
+    public const float CellSize = 4f;
+    private const int MaxCellsPerBox = 64;
+
+    private readonly Dictionary<long, List<Collider>> cells = [];
+    private readonly List<Collider> oversize = [];
+    private readonly List<Collider> all = [];
+    private Aabb extent;
+
+    public IReadOnlyList<Collider> All => all;
+
+    public int Count => all.Count;
+
+    public void Add(Collider collider)
+    {
+        Aabb b = collider.CachedBounds;
+        extent = all.Count == 0 ? b : extent.Union(b);
+        all.Add(collider);
+        GridSpan span = SpanOf(b);
+        collider.Cells = span;
+        if (span.Oversize)
+        {
+            oversize.Add(collider);
+            return;
+        }
+
+        for (int x = span.MinX; x <= span.MaxX; x++)
+        {
+            for (int y = span.MinY; y <= span.MaxY; y++)
+            {
+                long key = Key(x, y);
+                if (!cells.TryGetValue(key, out List<Collider>? list))
+                {
+                    list = [];
+                    cells.Add(key, list);
+                }
+
+                list.Add(collider);
+            }
+        }
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (!all.Remove(collider))
+        {
+            return;
+        }
+
+        GridSpan span = collider.Cells;
+        if (span.Oversize)
+        {
+            oversize.Remove(collider);
+            return;
+        }
+
+        for (int x = span.MinX; x <= span.MaxX; x++)
+        {
+            for (int y = span.MinY; y <= span.MaxY; y++)
+            {
+                if (cells.TryGetValue(Key(x, y), out List<Collider>? list))
+                {
+                    list.Remove(collider);
+                }
+            }
+        }
+    }
+
+    /// <summary>Appends every box whose cells meet <paramref name="region"/> (each once, in a stable
+    /// order) to <paramref name="results"/>. The caller still tests the boxes themselves.</summary>
+    public void Query(in Aabb region, List<Collider> results, int stamp)
+    {
+        if (all.Count == 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < oversize.Count; i++)
+        {
+            Take(oversize[i], results, stamp);
+        }
+
+        // Clip to what the grid holds, so an endless ray walks a bounded block of cells.
+        Vector3 min = Vector3.Max(region.Min, extent.Min);
+        Vector3 max = Vector3.Min(region.Max, extent.Max);
+        if (!(min.X <= max.X && min.Y <= max.Y))
+        {
+            return;
+        }
+
+        int x0 = Cell(min.X), x1 = Cell(max.X), y0 = Cell(min.Y), y1 = Cell(max.Y);
+        if (((long)(x1 - x0 + 1) * (y1 - y0 + 1)) > all.Count)
+        {
+            // A region larger than the boxes are many: looking at each box is cheaper.
+            for (int i = 0; i < all.Count; i++)
+            {
+                Take(all[i], results, stamp);
+            }
+
+            return;
+        }
+
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int y = y0; y <= y1; y++)
+            {
+                if (cells.TryGetValue(Key(x, y), out List<Collider>? list))
+                {
+                    for (int i = 0; i < list.Count; i++)
+                    {
+                        Take(list[i], results, stamp);
+                    }
+                }
+            }
+        }
+    }
+
+    private static void Take(Collider collider, List<Collider> results, int stamp)
+    {
+        if (collider.Stamp != stamp)
+        {
+            collider.Stamp = stamp;
+            results.Add(collider);
+        }
+    }
+
+    private static GridSpan SpanOf(in Aabb b)
+    {
+        if (!IsFinite(b.Min) || !IsFinite(b.Max))
+        {
+            return new GridSpan(0, 0, -1, -1, Oversize: true);
+        }
+
+        int x0 = Cell(b.Min.X), x1 = Cell(b.Max.X), y0 = Cell(b.Min.Y), y1 = Cell(b.Max.Y);
+        bool oversize = ((long)(x1 - x0 + 1) * (y1 - y0 + 1)) > MaxCellsPerBox;
+        return new GridSpan(x0, y0, x1, y1, oversize);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static int Cell(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate / CellSize), -1e9f, 1e9f);
+
+    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+}
