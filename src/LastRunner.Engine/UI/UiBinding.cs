@@ -191,6 +191,7 @@ public sealed class UiBinding
         int wanted = Argument is null ? 0 : 1;
         bool nameSeen = false;
         string? conversionProblem = null;
+        MethodInfo? takesString = null;
         MethodInfo[] methods = component.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance);
         for (int i = 0; i < methods.Length; i++)
         {
@@ -213,11 +214,24 @@ public sealed class UiBinding
                 return null;
             }
 
+            // Any text converts to a string, so a typed overload ("3" for an int) wins over it.
+            if (parameters[0].ParameterType == typeof(string))
+            {
+                takesString = method;
+                continue;
+            }
+
             if (TryConvert(Argument!, parameters[0].ParameterType, out object? value, out conversionProblem))
             {
                 call = MakeCall(component, method, parameters[0].ParameterType, value!);
                 return null;
             }
+        }
+
+        if (takesString is not null)
+        {
+            call = MakeCall(component, takesString, typeof(string), Argument!);
+            return null;
         }
 
         if (conversionProblem is not null)

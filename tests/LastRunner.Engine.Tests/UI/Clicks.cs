@@ -17,6 +17,10 @@ internal class Clicks : Component
 
     public void Say(string text) => Calls.Add($"Say {text}");
 
+    public void Pick(string text) => Calls.Add($"Pick text {text}");
+
+    public void Pick(int number) => Calls.Add($"Pick number {number}");
+
     public int Count() => Calls.Count;
 
     public void Boom() => throw new InvalidOperationException("boom");

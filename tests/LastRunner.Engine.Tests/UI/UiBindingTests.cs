@@ -26,6 +26,8 @@ public class UiBindingTests
     [InlineData("Say", "Zoë", "Say Zoë")]
     [InlineData("Say", "", "Say ")]
     [InlineData("Count", null, "")]
+    [InlineData("Pick", "7", "Pick number 7")]
+    [InlineData("Pick", "seven", "Pick text seven")]
     public void Binding_converts_its_argument_and_calls_the_method(string method, string? argument, string expected)
     {
         (Scene scene, GameObject target, _) = World<Clicks>();
