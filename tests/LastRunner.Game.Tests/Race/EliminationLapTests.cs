@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastRunner.Engine.Core;
+using LastRunner.Game.Levels;
 using LastRunner.Game.Race;
 
 namespace LastRunner.Game.Tests.Race;
@@ -232,7 +233,7 @@ public class EliminationLapTests
         Assert.True(race.Places.Decided);
         Assert.Equal([("1.", "Solo")], race.LeaderRows());
         Assert.True(race["Solo"].IsFrozen);
-        Assert.Equal(0.5f, Levels.ProgressRecord.ReadProgress(race.Scene.Settings));
+        Assert.Equal(0.5f, ProgressRecord.ReadProgress(race.Scene.Settings));
 
         // 4 s of countdown and at most 0.5 s of start delay.
         race.Step(4 * 60 + 31);
@@ -251,7 +252,7 @@ public class EliminationLapTests
         Assert.Empty(race.LeaderRows());
         Assert.Empty(race.EventsOf(RaceEventKind.Winner));
         Assert.Empty(race.Ads!.Interstitials);
-        Assert.False(race.Scene.Settings.HasKey(Levels.ProgressRecord.ProgressKey));
+        Assert.False(race.Scene.Settings.HasKey(ProgressRecord.ProgressKey));
         Assert.Single(race.EventsOf(RaceEventKind.CountdownEnd));
         Assert.False(race.Scene.Invokes.IsScheduled(race.Places, nameof(PlaceManager.CheckForWinner)));
     }

@@ -4,6 +4,7 @@ using LastRunner.Engine.Logging;
 using LastRunner.Engine.Rendering;
 using LastRunner.Engine.UI;
 using LastRunner.Game.Ads;
+using LastRunner.Game.Levels;
 using LastRunner.Game.Race;
 using LastRunner.Game.Runners;
 using LastRunner.Game.Tests.Ads;
@@ -76,7 +77,7 @@ internal sealed class RaceScene
         race.Scene.Log.AddSink(race.Log);
         if (storedName is not null)
         {
-            Levels.ProgressRecord.WritePlayerName(race.Scene.Settings, storedName);
+            ProgressRecord.WritePlayerName(race.Scene.Settings, storedName);
         }
 
         if (ads)
