@@ -1,0 +1,9 @@
+namespace LastRunner.Engine.Ads;
+
+public enum AdFormat
+{
+    None,
+    Interstitial,
+    RewardedVideo,
+    Banner,
+}

@@ -1,0 +1,45 @@
+using System.Text;
+
+namespace LastRunner.Engine.Platform;
+
+/// <summary>
+/// Flushes a directory to disk so that a rename inside it survives a power cut. Only Unix-like systems
+/// need (and allow) it; elsewhere, or when the C library cannot be reached, it quietly does nothing.
+/// </summary>
+internal static class DirectorySync
+{
+    private const int ReadOnly = 0;
+    private static bool unavailable;
+
+    /// <summary>True when the directory was flushed.</summary>
+    public static bool TryFlush(string directory)
+    {
+        if (unavailable || OperatingSystem.IsWindows())
+        {
+            return false;
+        }
+
+        try
+        {
+            int fd = NativeMethods.Open(Encoding.UTF8.GetBytes(directory + "\0"), ReadOnly);
+            if (fd < 0)
+            {
+                return false;
+            }
+
+            try
+            {
+                return NativeMethods.Fsync(fd) == 0;
+            }
+            finally
+            {
+                _ = NativeMethods.Close(fd);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+            return false;
+        }
+    }
+}

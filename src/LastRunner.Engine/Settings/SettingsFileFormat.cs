@@ -1,0 +1,193 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace LastRunner.Engine.Settings;
+
+/// <summary>
+/// The settings file: human readable JSON, one typed entry per key, keys sorted so the file diffs well.
+/// <code>
+/// { "version": 1, "values": { "Progress": { "float": 0.33333334 }, "PlayerName": { "string": "Zoë" } } }
+/// </code>
+/// Finite floats are written in their shortest form that parses back to the same single value; the
+/// three non-finite values are written as the strings "NaN", "Infinity" and "-Infinity".
+/// </summary>
+internal static class SettingsFileFormat
+{
+    public const int Version = 1;
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly JsonDocumentOptions ReaderOptions = new()
+    {
+        // The file is meant to be readable and editable by hand.
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static byte[] Serialize(Dictionary<string, SettingsValue> values)
+    {
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+
+        var buffer = new ArrayBufferWriter<byte>(256 + (keys.Length * 48));
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("version", Version);
+            writer.WriteStartObject("values");
+            foreach (string key in keys)
+            {
+                SettingsValue value = values[key];
+                writer.WriteStartObject(key);
+                switch (value.Kind)
+                {
+                    case SettingsValueKind.Int:
+                        writer.WriteNumber("int", value.Int);
+                        break;
+                    case SettingsValueKind.Float when float.IsFinite(value.Float):
+                        writer.WriteNumber("float", value.Float);
+                        break;
+                    case SettingsValueKind.Float:
+                        writer.WriteString("float", value.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        writer.WriteString("string", value.String);
+                        break;
+                }
+
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Parses a whole file; on any fault returns false with a short reason and no values.</summary>
+    public static bool TryParse(ReadOnlyMemory<byte> json, Dictionary<string, SettingsValue> into, out string error)
+    {
+        into.Clear();
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(json, ReaderOptions);
+            if (!TryRead(doc.RootElement, into, out error))
+            {
+                into.Clear();
+                return false;
+            }
+
+            return true;
+        }
+        catch (JsonException e)
+        {
+            into.Clear();
+            error = $"not valid JSON: {e.Message}";
+            return false;
+        }
+    }
+
+    private static bool TryRead(JsonElement root, Dictionary<string, SettingsValue> into, out string error)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            error = "the top level is not an object";
+            return false;
+        }
+
+        if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
+            || !version.TryGetInt32(out int v) || v != Version)
+        {
+            error = $"\"version\" is missing or not {Version}";
+            return false;
+        }
+
+        if (!root.TryGetProperty("values", out JsonElement values) || values.ValueKind != JsonValueKind.Object)
+        {
+            error = "\"values\" is missing or not an object";
+            return false;
+        }
+
+        foreach (JsonProperty entry in values.EnumerateObject())
+        {
+            if (!TryReadValue(entry.Value, out SettingsValue value))
+            {
+                error = $"the value of \"{entry.Name}\" is not one of {{\"int\": n}}, {{\"float\": x}}, {{\"string\": s}}";
+                return false;
+            }
+
+            into[entry.Name] = value;
+        }
+
+        error = "";
+        return true;
+    }
+
+    private static bool TryReadValue(JsonElement element, out SettingsValue value)
+    {
+        value = default;
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+
+        using JsonElement.ObjectEnumerator props = element.EnumerateObject();
+        if (!props.MoveNext())
+        {
+            return false;
+        }
+
+        JsonProperty only = props.Current;
+        if (props.MoveNext())
+        {
+            return false;
+        }
+
+        JsonElement v = only.Value;
+        switch (only.Name)
+        {
+            case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
+                value = SettingsValue.Of(i);
+                return true;
+            case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f):
+                value = SettingsValue.Of(f);
+                return true;
+            case "float" when v.ValueKind == JsonValueKind.String && TryParseNonFinite(v.GetString(), out float nf):
+                value = SettingsValue.Of(nf);
+                return true;
+            case "string" when v.ValueKind == JsonValueKind.String:
+                value = SettingsValue.Of(v.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static bool TryParseNonFinite(string? text, out float value)
+    {
+        switch (text)
+        {
+            case "NaN":
+                value = float.NaN;
+                return true;
+            case "Infinity":
+                value = float.PositiveInfinity;
+                return true;
+            case "-Infinity":
+                value = float.NegativeInfinity;
+                return true;
+            default:
+                value = 0f;
+                return false;
+        }
+    }
+}
