@@ -1,6 +1,10 @@
+using LastRunner.Desktop.Cli;
+using LastRunner.Desktop.Host;
+
 namespace LastRunner.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args) =>
+        CommandLineApp.Run(args, PlayHost.Run, Console.Out, Console.Error);
 }

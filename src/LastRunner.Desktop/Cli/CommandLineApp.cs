@@ -1,0 +1,51 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+
+namespace LastRunner.Desktop.Cli;
+
+/// <summary>
+/// Parses the command line and runs the chosen verb. A bad command line never reaches a verb: it
+/// prints one line on the error stream and exits with <see cref="UsageError"/>.
+/// </summary>
+internal static class CommandLineApp
+{
+    public const int UsageError = 2;
+
+    private static readonly string[] RootOnlyTokens = ["-h", "--help", "-?", "/?", "/h", "--version"];
+
+    public static int Run(IReadOnlyList<string> args, Func<PlayOptions, int> play, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        RootCommand root = Verbs.CreateRoot(play);
+        ParseResult result = root.Parse(WithDefaultVerb(args));
+        if (result.Errors.Count > 0 && result.Action is not HelpAction)
+        {
+            error.WriteLine($"last-runner: {OneLine(result.Errors[0].Message)}");
+            return UsageError;
+        }
+
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    /// <summary><c>play</c> is the verb when the first word is an option or nothing is given.</summary>
+    internal static IReadOnlyList<string> WithDefaultVerb(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (args.Count == 0)
+        {
+            return [PlayCommand.Name];
+        }
+
+        string first = args[0];
+        if (first.StartsWith('-') && Array.IndexOf(RootOnlyTokens, first) < 0)
+        {
+            var withVerb = new List<string>(args.Count + 1) { PlayCommand.Name };
+            withVerb.AddRange(args);
+            return withVerb;
+        }
+
+        return args;
+    }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+}

@@ -1,0 +1,107 @@
+using System.CommandLine;
+
+namespace LastRunner.Desktop.Cli;
+
+/// <summary>The <c>play</c> verb: opens the game's window (the verb used when none is given).</summary>
+internal static class PlayCommand
+{
+    public const string Name = "play";
+
+    public static Command Create(Func<PlayOptions, int> run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+
+        var level = new Option<int>("--level")
+        {
+            Description = "Build index to open: 0 is the menu, 1 and up are race levels.",
+            HelpName = "N",
+            DefaultValueFactory = _ => 0,
+        };
+        level.Validators.Add(r => RequireAtLeast(r, r.GetValueOrDefault<int>(), 0, "--level"));
+
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed for the game's random source; the same seed replays the same race.",
+            HelpName = "S",
+        };
+
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for saved settings and the log (default: $XDG_DATA_HOME/last-runner-standing).",
+            HelpName = "D",
+        };
+        dataDir.Validators.Add(r =>
+        {
+            string? value = r.GetValueOrDefault<string?>();
+            if (value is not null && value.Trim().Length == 0)
+            {
+                r.AddError("--data-dir must name a folder.");
+            }
+        });
+
+        var ads = new Option<string>("--ads")
+        {
+            Description = "Ad stand-in: 'off' shows none, 'test' shows labelled test placeholders.",
+            HelpName = "off|test",
+            DefaultValueFactory = _ => "test",
+        };
+        ads.AcceptOnlyFromAmong("off", "test");
+
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "A bot drives the player's runner.",
+        };
+
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after N fixed steps (60 per second of game time).",
+            HelpName = "N",
+        };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n)
+            {
+                RequireAtLeast(r, n, 1, "--frames");
+            }
+        });
+
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Write a PNG of the last frame to FILE (folders are created).",
+            HelpName = "FILE",
+        };
+        screenshot.Validators.Add(r =>
+        {
+            string? value = r.GetValueOrDefault<string?>();
+            if (value is not null && (value.Trim().Length == 0 || value.EndsWith('/') || Directory.Exists(value)))
+            {
+                r.AddError("--screenshot must name a file, not a folder.");
+            }
+        });
+
+        var command = new Command(Name, "Play the game in a window (the default when no verb is given).")
+        {
+            level, seed, dataDir, ads, autoplay, frames, screenshot,
+        };
+
+        command.SetAction(result => run(new PlayOptions
+        {
+            Level = result.GetValue(level),
+            Seed = result.GetValue(seed),
+            DataDirectory = result.GetValue(dataDir),
+            Ads = result.GetValue(ads) == "off" ? AdsMode.Off : AdsMode.Test,
+            Autoplay = result.GetValue(autoplay),
+            Frames = result.GetValue(frames),
+            Screenshot = result.GetValue(screenshot),
+        }));
+        return command;
+    }
+
+    private static void RequireAtLeast(System.CommandLine.Parsing.OptionResult result, int value, int min, string name)
+    {
+        if (value < min)
+        {
+            result.AddError($"{name} must be {min} or more, not {value}.");
+        }
+    }
+}

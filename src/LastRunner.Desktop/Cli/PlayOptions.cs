@@ -1,0 +1,25 @@
+namespace LastRunner.Desktop.Cli;
+
+/// <summary>What the <c>play</c> verb was asked for.</summary>
+internal sealed record PlayOptions
+{
+    /// <summary>Build index to open with; 0 is the menu.</summary>
+    public int Level { get; init; }
+
+    /// <summary>Seed of the scene's random source; null leaves it unseeded.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Where saves and the log live; null means the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public AdsMode Ads { get; init; } = AdsMode.Test;
+
+    /// <summary>A bot drives the player's runner.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Quit after this many fixed steps; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A PNG of the last frame is written here when set.</summary>
+    public string? Screenshot { get; init; }
+}

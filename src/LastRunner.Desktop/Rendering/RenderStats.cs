@@ -1,0 +1,11 @@
+namespace LastRunner.Desktop.Rendering;
+
+/// <summary>Counts of one frame's drawing, for the debug overlay.</summary>
+internal struct RenderStats
+{
+    public int Meshes;
+    public int Culled;
+    public int Figures;
+    public int Particles;
+    public int Triangles;
+}
