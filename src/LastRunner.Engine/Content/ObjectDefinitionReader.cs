@@ -224,7 +224,7 @@ internal sealed class ObjectDefinitionReader
         if (type == typeof(float) || type == typeof(double))
         {
             RequireKind(node, ContentNodeKind.Number, "a number");
-            return type == typeof(float) ? (float)node.Number : node.Number;
+            return type == typeof(float) ? (object)(float)node.Number : node.Number;
         }
 
         if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte))
