@@ -83,6 +83,22 @@ internal static class Course
         return obj;
     }
 
+    /// <summary>A computer runner: <see cref="Runner"/> with <see cref="AICharacterController"/> after its other parts.</summary>
+    public static GameObject ComputerRunner(SceneBuilder b, string name, Vector3 position, bool movingRight = true)
+    {
+        GameObject obj = Runner(b, name, position, movingRight);
+        obj.Add<AICharacterController>();
+        return obj;
+    }
+
+    /// <summary>A jump hint volume: a trigger tagged "Jump" with <see cref="JumpTrigger"/>.</summary>
+    public static GameObject Hint(SceneBuilder b, Vector3 center, Vector3 size, int probability = 100)
+    {
+        GameObject obj = Volume(b, "hint", center, size, "Jump");
+        obj.Add<JumpTrigger>().probability = probability;
+        return obj;
+    }
+
     /// <summary>Plays of <paramref name="clip"/> recorded so far.</summary>
     public static List<AudioPlay> PlaysOf(Scene scene, AudioClip clip)
     {

@@ -28,10 +28,11 @@ internal sealed class RunnerRig
     public AudioSource Audio => Runner.Get<AudioSource>()!;
 
     /// <summary>
-    /// Builds <paramref name="course"/> (nothing when null) and a runner at <paramref name="position"/>,
-    /// runs their creation and start handlers, and steps nothing yet.
+    /// Builds <paramref name="course"/> (nothing when null) and a runner at <paramref name="position"/>
+    /// (a computer runner when <paramref name="computer"/>), runs their creation and start handlers,
+    /// and steps nothing yet.
     /// </summary>
-    public static RunnerRig Build(Vector3 position, Action<SceneBuilder>? course = null, bool movingRight = true, int seed = 1)
+    public static RunnerRig Build(Vector3 position, Action<SceneBuilder>? course = null, bool movingRight = true, int seed = 1, bool computer = false)
     {
         var scene = new Scene(seed);
         GameObject? runner = null;
@@ -39,14 +40,16 @@ internal sealed class RunnerRig
             b =>
             {
                 course?.Invoke(b);
-                runner = Course.Runner(b, "runner", position, movingRight);
+                runner = computer
+                    ? Course.ComputerRunner(b, "runner", position, movingRight)
+                    : Course.Runner(b, "runner", position, movingRight);
             },
             runStarts: true);
         return new RunnerRig(scene, runner!);
     }
 
     /// <summary>A runner standing on the default floor at x = 0, with optional extras on the course.</summary>
-    public static RunnerRig OnFloor(Action<SceneBuilder>? extras = null, bool movingRight = true, int seed = 1) =>
+    public static RunnerRig OnFloor(Action<SceneBuilder>? extras = null, bool movingRight = true, int seed = 1, bool computer = false) =>
         Build(
             new Vector3(0f, Course.StandingY, 0f),
             b =>
@@ -55,7 +58,11 @@ internal sealed class RunnerRig
                 extras?.Invoke(b);
             },
             movingRight,
-            seed);
+            seed,
+            computer);
+
+    /// <summary>Adds objects to the running scene (their creation handlers run at once).</summary>
+    public void Add(Action<SceneBuilder> build) => Scene.Build(build);
 
     /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="limit"/> steps; returns the steps taken.</summary>
     public int StepUntil(Func<bool> done, int limit = 600)
