@@ -16,7 +16,6 @@ public sealed class GameManager : Component
 {
     public const float CountdownSeconds = 4f;
     public const float GameOverDelay = 2f;
-    public const string FinishTag = "Finish";
 
     [ThreadStatic]
     public static GameManager? instance;
@@ -103,7 +102,7 @@ public sealed class GameManager : Component
         runner.Dance();
         cameraController.SetCameraToPlayer();
         ProgressRecord.AdvanceProgress(Scene.Settings);
-        GameObject finish = Scene.FindByTag(FinishTag)!;
+        GameObject finish = Scene.FindByTag(PlaceTracker.FinishTag)!;
         Scene.Instantiate(wonEffect!, finish.Transform.Position, Vector3.Zero);
         yield return Wait.For(GameOverDelay);
         UI_Manager.instance!.GameOver();
