@@ -10,6 +10,8 @@ internal static class Verbs
         var root = new RootCommand("Last Runner Standing: a side-on elimination race. Runs 'play' when no verb is given.")
         {
             PlayCommand.Create(play),
+            ProgressCommand.Create(),
+            CreateCharacterDataCommand.Create(),
         };
         return root;
     }
