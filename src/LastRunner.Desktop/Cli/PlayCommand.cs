@@ -1,4 +1,5 @@
 using System.CommandLine;
+using LastRunner.Engine.Ads;
 
 namespace LastRunner.Desktop.Cli;
 
@@ -89,7 +90,7 @@ internal static class PlayCommand
             Level = result.GetValue(level),
             Seed = result.GetValue(seed),
             DataDirectory = result.GetValue(dataDir),
-            Ads = result.GetValue(ads) == "off" ? AdsMode.Off : AdsMode.Test,
+            Ads = result.GetValue(ads) == "off" ? AdMode.Off : AdMode.Test,
             Autoplay = result.GetValue(autoplay),
             Frames = result.GetValue(frames),
             Screenshot = result.GetValue(screenshot),

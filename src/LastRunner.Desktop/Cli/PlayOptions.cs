@@ -1,3 +1,5 @@
+using LastRunner.Engine.Ads;
+
 namespace LastRunner.Desktop.Cli;
 
 /// <summary>What the <c>play</c> verb was asked for.</summary>
@@ -12,7 +14,7 @@ internal sealed record PlayOptions
     /// <summary>Where saves and the log live; null means the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 
-    public AdsMode Ads { get; init; } = AdsMode.Test;
+    public AdMode Ads { get; init; } = AdMode.Test;
 
     /// <summary>A bot drives the player's runner.</summary>
     public bool Autoplay { get; init; }

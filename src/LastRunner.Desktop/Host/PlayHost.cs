@@ -1,13 +1,47 @@
+using LastRunner.Desktop.Boot;
 using LastRunner.Desktop.Cli;
+using LastRunner.Desktop.Input;
+using LastRunner.Engine.Content;
 
 namespace LastRunner.Desktop.Host;
 
 /// <summary>Runs the <c>play</c> verb: boots the game and drives it in a window.</summary>
 internal static class PlayHost
 {
+    /// <summary>Makes the pilot for <c>--autoplay</c>; a smarter bot can be put in its place.</summary>
+    public static Func<IPlayerPilot> PilotFactory { get; set; } = static () => new ProbePilot();
+
     public static int Run(PlayOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return 0;
+        GameSession session;
+        try
+        {
+            session = GameBoot.Start(new BootOptions
+            {
+                Level = options.Level,
+                Seed = options.Seed,
+                DataDirectory = options.DataDirectory,
+                Ads = options.Ads,
+            });
+        }
+        catch (ContentException ex)
+        {
+            Console.Error.WriteLine($"last-runner: {ex.Message.ReplaceLineEndings(" ")}");
+            return CommandLineApp.UsageError;
+        }
+
+        using (session)
+        {
+            IPlayerPilot? pilot = options.Autoplay ? PilotFactory() : null;
+            using GameWindow? window = GameWindow.Open(session, pilot, applySavedFullscreen: options.Frames is null);
+            if (window is null)
+            {
+                Console.Error.WriteLine("last-runner: cannot open a window (is a display available? try xvfb-run)");
+                return 1;
+            }
+
+            return window.Run(options.Frames, options.Screenshot);
+        }
     }
 }

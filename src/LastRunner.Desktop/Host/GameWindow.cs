@@ -1,0 +1,252 @@
+using System.Diagnostics;
+using LastRunner.Desktop.Audio;
+using LastRunner.Desktop.Boot;
+using LastRunner.Desktop.Input;
+using LastRunner.Desktop.Interface;
+using LastRunner.Desktop.Rendering;
+using LastRunner.Engine.Core;
+using LastRunner.Engine.UI;
+using Raylib_cs;
+
+namespace LastRunner.Desktop.Host;
+
+/// <summary>
+/// The window and its loop: input once per rendered frame, as many fixed steps as real time asks
+/// (capped), then one drawn frame of the scene, its interface, the ad placeholders and the debug
+/// overlay. The scene is only ever changed by the game itself (scene loads are its requests).
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const int ReferenceWidth = 1280;
+    public const int ReferenceHeight = 720;
+    public const string Title = "Last Runner Standing";
+
+    private readonly GameSession session;
+    private readonly HostSettings settings;
+    private readonly FixedStepClock clock = new();
+    private readonly InputReader reader = new();
+    private readonly PlayerControls controls;
+    private readonly SceneRenderer renderer;
+    private readonly SoundService sound;
+    private readonly FontCache fonts;
+    private readonly TextDrawer text;
+    private readonly UiPainter painter;
+    private readonly AdOverlay adOverlay;
+    private readonly DebugOverlay debug;
+    private readonly UiTree tree;
+    private readonly UiInput uiInput;
+    private int stepsThisFrame;
+
+    private GameWindow(GameSession session, IPlayerPilot? pilot)
+    {
+        this.session = session;
+        settings = new HostSettings(session.Settings);
+        controls = new PlayerControls(pilot);
+        renderer = new SceneRenderer();
+        sound = new SoundService(session.Content.Clips)
+        {
+            Volume = settings.Volume,
+            Muted = settings.Muted,
+        };
+        session.Scene.Audio.Output = sound;
+        fonts = new FontCache(FontCache.FindSansFont());
+        text = new TextDrawer(fonts, new Utf8Cache());
+        painter = new UiPainter(text);
+        adOverlay = new AdOverlay(session.Ads, text);
+        debug = new DebugOverlay(text);
+        tree = UiTree.For(session.Scene);
+        uiInput = new UiInput(tree);
+    }
+
+    public long TotalSteps { get; private set; }
+
+    private Scene Scene => session.Scene;
+
+    /// <summary>Opens the window, or returns null when no window can be made (no display).</summary>
+    public static GameWindow? Open(GameSession session, IPlayerPilot? pilot, bool applySavedFullscreen)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return null;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(480, 270);
+        var window = new GameWindow(session, pilot);
+        if (applySavedFullscreen && window.settings.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        return window;
+    }
+
+    /// <summary>Runs until the window closes, Esc is pressed or <paramref name="maxSteps"/> steps have run.
+    /// With <paramref name="screenshot"/> the last frame is also written there as a PNG.</summary>
+    public int Run(long? maxSteps, string? screenshot)
+    {
+        var timer = Stopwatch.StartNew();
+        double last = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            double now = timer.Elapsed.TotalSeconds;
+            double elapsed = now - last;
+            last = now;
+
+            FrameInput input = reader.Read();
+            if (HandleFrameInput(input))
+            {
+                break;
+            }
+
+            int steps = clock.Advance(elapsed);
+            if (maxSteps is long cap)
+            {
+                steps = (int)Math.Min(steps, cap - TotalSteps);
+            }
+
+            stepsThisFrame = steps;
+            for (int i = 0; i < steps; i++)
+            {
+                controls.BeforeStep(Scene);
+                Scene.Step();
+                TotalSteps++;
+            }
+
+            bool finished = maxSteps is long limit && TotalSteps >= limit;
+            int width = Raylib.GetRenderWidth();
+            int height = Raylib.GetRenderHeight();
+            if (finished && screenshot is not null && !ScreenshotWriter.Capture(screenshot, width, height, () => DrawFrame(width, height)))
+            {
+                Console.Error.WriteLine($"last-runner: could not write the screenshot {screenshot}");
+                return 1;
+            }
+
+            Raylib.BeginDrawing();
+            DrawFrame(width, height);
+            Raylib.EndDrawing();
+            if (finished)
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        Scene.Audio.Output = null;
+        sound.Dispose();
+        fonts.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Applies one frame of input. Returns true when the player asked to quit.</summary>
+    private bool HandleFrameInput(FrameInput input)
+    {
+        int width = Raylib.GetRenderWidth();
+        int height = Raylib.GetRenderHeight();
+        tree.Layout(width, height);
+
+        // A full-screen test ad takes every press until it is closed.
+        if (adOverlay.IsModal)
+        {
+            adOverlay.HandlePointer(input.Pointer, input.PointerDown, input.PointerUp, width, height);
+            if (input.InterfaceKeys.Contains(UiKey.Enter))
+            {
+                adOverlay.CloseFromKeyboard();
+            }
+
+            return input.Quit;
+        }
+
+        bool typing = uiInput.WantsKeyboard;
+        if (input.PointerMoved)
+        {
+            uiInput.PointerMove(input.Pointer);
+        }
+
+        bool pointerTaken = false;
+        if (input.PointerDown)
+        {
+            pointerTaken = uiInput.PointerDown(input.Pointer);
+            if (!pointerTaken)
+            {
+                controls.Press();
+            }
+        }
+
+        if (input.PointerUp)
+        {
+            uiInput.PointerUp(input.Pointer);
+        }
+
+        bool escapeUsed = false;
+        if (typing || uiInput.WantsKeyboard)
+        {
+            foreach (int c in input.Typed)
+            {
+                uiInput.TypeCharacter(c);
+            }
+
+            foreach (UiKey key in input.InterfaceKeys)
+            {
+                escapeUsed |= key == UiKey.Escape;
+                uiInput.PressKey(key);
+            }
+
+            // Keys typed into a field are the field's, not the game's.
+            return false;
+        }
+
+        foreach (UiKey key in input.InterfaceKeys)
+        {
+            if (key == UiKey.Tab)
+            {
+                uiInput.PressKey(key);
+            }
+        }
+
+        if (input.JumpKey && !pointerTaken)
+        {
+            controls.Press();
+        }
+
+        if (input.ToggleMute)
+        {
+            settings.Muted = !settings.Muted;
+            sound.Muted = settings.Muted;
+        }
+
+        if (input.ToggleFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            settings.Fullscreen = !settings.Fullscreen;
+        }
+
+        if (input.ToggleDebug)
+        {
+            debug.Visible = !debug.Visible;
+        }
+
+        return input.Quit && !escapeUsed;
+    }
+
+    private void DrawFrame(int width, int height)
+    {
+        Raylib.ClearBackground(Color.Black);
+        renderer.Draw(Scene, width, height);
+
+        tree.Layout(width, height);
+        fonts.SetScale(tree.Scale);
+        painter.Paint(tree, Raylib.GetTime());
+        adOverlay.Paint(width, height, tree.Scale, uiInput.PointerPosition);
+        debug.Paint(tree.Scale, Raylib.GetFPS(), stepsThisFrame, TotalSteps, clock.DroppedSeconds, clock.LastDroppedSeconds, renderer.Stats, renderer.ShaderActive, sound.IsAvailable);
+    }
+}

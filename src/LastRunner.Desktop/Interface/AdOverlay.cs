@@ -1,0 +1,158 @@
+using System.Numerics;
+using LastRunner.Engine.Ads;
+using Raylib_cs;
+
+namespace LastRunner.Desktop.Interface;
+
+/// <summary>
+/// Draws the ad stand-in's placeholders over the game, each clearly labelled "Test ad": a full-screen
+/// interstitial with a close button, a rewarded video with a countdown and a skip button, and a
+/// screen-wide banner strip at the bottom. While a full-screen placeholder is open it takes every
+/// press, as a real ad would.
+/// </summary>
+internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
+{
+    public const string Label = "Test ad";
+
+    private static readonly Color Panel = new((byte)250, (byte)250, (byte)252, (byte)255);
+    private static readonly Color Ink = new((byte)30, (byte)34, (byte)48, (byte)255);
+    private static readonly Color Accent = new((byte)255, (byte)170, (byte)40, (byte)255);
+    private static readonly Color Muted = new((byte)110, (byte)116, (byte)136, (byte)255);
+
+    private bool pressedOnButton;
+
+    /// <summary>A full-screen placeholder is showing; the game must not see presses or keys.</summary>
+    public bool IsModal => ads.Current is not null;
+
+    /// <summary>Height of the banner strip in pixels (0 when none shows), so the interface can keep clear of it.</summary>
+    public static float BannerHeight(float scale) => 56f * scale;
+
+    /// <summary>Routes a press while a placeholder is open. Returns true when the overlay took it.</summary>
+    public bool HandlePointer(Vector2 position, bool wentDown, bool cameUp, int width, int height)
+    {
+        AdPlaceholder? shown = ads.Current;
+        if (shown is null)
+        {
+            pressedOnButton = false;
+            return false;
+        }
+
+        Rectangle button = Layout(shown, width, height).Button;
+        bool over = Raylib.CheckCollisionPointRec(position, button);
+        if (wentDown)
+        {
+            pressedOnButton = over;
+        }
+
+        if (cameUp)
+        {
+            if (pressedOnButton && over)
+            {
+                ads.Close(completed: shown.IsWatched);
+            }
+
+            pressedOnButton = false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Keyboard close for players without a pointer: Enter or Escape on the placeholder.</summary>
+    public bool CloseFromKeyboard()
+    {
+        AdPlaceholder? shown = ads.Current;
+        if (shown is null)
+        {
+            return false;
+        }
+
+        ads.Close(completed: shown.IsWatched);
+        return true;
+    }
+
+    public void Paint(int width, int height, float scale, Vector2 pointer)
+    {
+        if (ads.IsBannerVisible)
+        {
+            PaintBanner(width, height, scale);
+        }
+
+        if (ads.Current is { } shown)
+        {
+            PaintPlaceholder(shown, width, height, scale, pointer);
+        }
+    }
+
+    private static (Rectangle Panel, Rectangle Button) Layout(AdPlaceholder shown, int width, int height)
+    {
+        float scale = height / 720f;
+        float w = Math.Min(width * 0.72f, 900f * scale);
+        float h = Math.Min(height * 0.72f, 520f * scale);
+        var panel = new Rectangle((width - w) * 0.5f, (height - h) * 0.5f, w, h);
+        float bw = (shown.Format == AdFormat.RewardedVideo ? 260f : 180f) * scale;
+        float bh = 54f * scale;
+        var button = new Rectangle(panel.X + ((panel.Width - bw) * 0.5f), panel.Y + panel.Height - bh - (28f * scale), bw, bh);
+        return (panel, button);
+    }
+
+    private void PaintPlaceholder(AdPlaceholder shown, int width, int height, float scale, Vector2 pointer)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, new Color((byte)8, (byte)10, (byte)20, (byte)190));
+        (Rectangle panel, Rectangle button) = Layout(shown, width, height);
+        UiPainter.Rounded(panel, 18f * scale, Panel);
+
+        // A striped header band makes the placeholder unmistakable.
+        var band = new Rectangle(panel.X, panel.Y, panel.Width, 70f * scale);
+        UiPainter.Rounded(band, 18f * scale, Accent);
+        Raylib.DrawRectangleRec(new Rectangle(band.X, band.Y + (band.Height * 0.5f), band.Width, band.Height * 0.5f), Accent);
+        Centered(Label.ToUpperInvariant(), band, 40f * scale, Ink);
+
+        float y = band.Y + band.Height + (34f * scale);
+        CenteredAt(shown.Title, panel, y, 30f * scale, Ink);
+        y += 52f * scale;
+        if (shown.Format == AdFormat.RewardedVideo)
+        {
+            CenteredAt("A video would play here. Watch it to the end for the reward.", panel, y, 22f * scale, Muted);
+            y += 54f * scale;
+            float remaining = shown.RemainingSeconds;
+            float total = Math.Max(shown.CountdownFrames / 60f, 0.01f);
+            var bar = new Rectangle(panel.X + (panel.Width * 0.15f), y, panel.Width * 0.7f, 18f * scale);
+            UiPainter.Rounded(bar, 9f * scale, new Color((byte)224, (byte)227, (byte)236, (byte)255));
+            UiPainter.Rounded(bar with { Width = bar.Width * Math.Clamp(1f - (remaining / total), 0f, 1f) }, 9f * scale, Accent);
+            y += 34f * scale;
+            string status = shown.IsWatched ? "Reward earned" : $"Reward in {MathF.Ceiling(remaining):0} s";
+            CenteredAt(status, panel, y, 24f * scale, Ink);
+        }
+        else
+        {
+            CenteredAt("An interstitial would show here between races.", panel, y, 22f * scale, Muted);
+        }
+
+        bool hover = Raylib.CheckCollisionPointRec(pointer, button);
+        string caption = shown.Format == AdFormat.RewardedVideo ? (shown.IsWatched ? "Close" : "Skip (no reward)") : "Close";
+        Color fill = hover ? new Color((byte)60, (byte)66, (byte)88, (byte)255) : Ink;
+        UiPainter.Rounded(button, 12f * scale, fill);
+        Centered(caption, button, 24f * scale, Color.White);
+    }
+
+    private void PaintBanner(int width, int height, float scale)
+    {
+        float h = BannerHeight(scale);
+        var strip = new Rectangle(0f, height - h, width, h);
+        Raylib.DrawRectangleRec(strip, new Color((byte)28, (byte)32, (byte)46, (byte)235));
+        Raylib.DrawRectangleRec(strip with { Height = MathF.Max(2f, 3f * scale) }, Accent);
+        Centered($"{Label} - banner", strip, 22f * scale, new Color((byte)235, (byte)238, (byte)245, (byte)255));
+    }
+
+    private void Centered(string s, Rectangle r, float size, Color color)
+    {
+        Vector2 m = text.Measure(s, size);
+        text.Draw(s, new Vector2(r.X + ((r.Width - m.X) * 0.5f), r.Y + ((r.Height - m.Y) * 0.5f)), size, color);
+    }
+
+    private void CenteredAt(string s, Rectangle panel, float y, float size, Color color)
+    {
+        Vector2 m = text.Measure(s, size);
+        text.Draw(s, new Vector2(panel.X + ((panel.Width - m.X) * 0.5f), y), size, color);
+    }
+}
