@@ -166,7 +166,7 @@ public sealed class ContentLibrary
             "templates" => LoadTemplate(name, path),
             "materials" => LoadMaterial(name, path),
             "data" => LoadData(name, path),
-            _ => AnimatorLoading.Read(path, name),
+            _ => AnimatorControllerReader.Read(path),
         };
     }
 
