@@ -1,0 +1,61 @@
+using LastRunner.Engine.Content;
+using LastRunner.Engine.Core;
+using LastRunner.Game.Race;
+using LastRunner.Game.Runners;
+
+namespace LastRunner.Game.Tests.Content;
+
+/// <summary>The content that ships with the game loads with the game's own components and races to an end.</summary>
+public class ShippedContentTests
+{
+    private static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+    private static BuildList OpenBuildList() =>
+        new(new ContentLibrary(ContentRoot, new ComponentRegistry(typeof(CharacterMovement).Assembly)));
+
+    [Fact]
+    public void Every_scene_in_the_build_list_passes_its_checks()
+    {
+        BuildList build = OpenBuildList();
+        build.Validate();
+        Assert.True(build.Contains(0));
+    }
+
+    public static TheoryData<int> BuildIndices()
+    {
+        var data = new TheoryData<int>();
+        BuildList build = OpenBuildList();
+        for (int i = 0; i < build.Count; i++)
+        {
+            if (build.Contains(i))
+            {
+                data.Add(i);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BuildIndices))]
+    public void A_scene_with_runners_plays_out_to_one_winner(int buildIndex)
+    {
+        var scene = new Scene(seed: 11) { Source = OpenBuildList() };
+        int winners = 0;
+        RaceEvents.For(scene).Raised += e => winners += e.Kind == RaceEventKind.Winner ? 1 : 0;
+        scene.LoadNow(buildIndex);
+        if (scene.FindFirst<PlaceManager>() is not { } places)
+        {
+            return;
+        }
+
+        int runners = places.playersList.Count;
+        for (int step = 0; step < 10 * 60 * 60 && !places.Decided; step++)
+        {
+            scene.Step();
+        }
+
+        Assert.True(places.Decided, $"build index {buildIndex}: no decision within 10 minutes");
+        Assert.Equal(runners > 0 ? 1 : 0, winners);
+    }
+}
