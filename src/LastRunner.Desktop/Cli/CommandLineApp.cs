@@ -17,10 +17,11 @@ internal static class CommandLineApp
     {
         ArgumentNullException.ThrowIfNull(error);
         RootCommand root = Verbs.CreateRoot(play);
-        ParseResult result = root.Parse(WithDefaultVerb(args));
+        IReadOnlyList<string> line = WithDefaultVerb(args);
+        ParseResult result = root.Parse(line);
         if (result.Errors.Count > 0 && result.Action is not HelpAction)
         {
-            error.WriteLine($"last-runner: {OneLine(result.Errors[0].Message)}");
+            error.WriteLine($"last-runner: {Describe(root, line, result)}");
             return UsageError;
         }
 
@@ -47,5 +48,30 @@ internal static class CommandLineApp
         return args;
     }
 
-    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+    private static string Describe(RootCommand root, IReadOnlyList<string> line, ParseResult result)
+    {
+        string first = line.Count > 0 ? line[0] : "";
+        bool known = false;
+        foreach (Command verb in root.Subcommands)
+        {
+            known |= verb.Name == first;
+        }
+
+        if (!known && !first.StartsWith('-'))
+        {
+            var names = new List<string>();
+            foreach (Command verb in root.Subcommands)
+            {
+                names.Add(verb.Name);
+            }
+
+            return $"unknown verb '{first}' (verbs: {string.Join(", ", names)}; see --help)";
+        }
+
+        return OneLine(result.Errors[0].Message);
+    }
+
+    /// <summary>Collapses the parser's multi-line, tab-aligned messages into one plain line.</summary>
+    private static string OneLine(string message) =>
+        string.Join(' ', message.Split([' ', '\t', '\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
 }

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using LastRunner.Engine.Ads;
 
 namespace LastRunner.Desktop.Cli;
@@ -17,8 +19,8 @@ internal static class PlayCommand
             Description = "Build index to open: 0 is the menu, 1 and up are race levels.",
             HelpName = "N",
             DefaultValueFactory = _ => 0,
+            CustomParser = r => WholeNumber(r, "--level", 0) ?? 0,
         };
-        level.Validators.Add(r => RequireAtLeast(r, r.GetValueOrDefault<int>(), 0, "--level"));
 
         var seed = new Option<int?>("--seed")
         {
@@ -57,14 +59,8 @@ internal static class PlayCommand
         {
             Description = "Quit after N fixed steps (60 per second of game time).",
             HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--frames", 1),
         };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is int n)
-            {
-                RequireAtLeast(r, n, 1, "--frames");
-            }
-        });
 
         var screenshot = new Option<string?>("--screenshot")
         {
@@ -98,11 +94,28 @@ internal static class PlayCommand
         return command;
     }
 
-    private static void RequireAtLeast(System.CommandLine.Parsing.OptionResult result, int value, int min, string name)
+    /// <summary>Reads a whole number of at least <paramref name="min"/>, or records why it is not one.</summary>
+    private static int? WholeNumber(ArgumentResult result, string name, int min)
     {
+        if (result.Tokens.Count != 1)
+        {
+            result.AddError($"{name} needs one whole number.");
+            return null;
+        }
+
+        string text = result.Tokens[0].Value;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        {
+            result.AddError($"{name} must be a whole number, not '{text}'.");
+            return null;
+        }
+
         if (value < min)
         {
             result.AddError($"{name} must be {min} or more, not {value}.");
+            return null;
         }
+
+        return value;
     }
 }

@@ -56,16 +56,7 @@ internal sealed class FigureDrawer
         ArgumentNullException.ThrowIfNull(runner);
         RunnerLook look = LookFor(runner);
         look.LastFrame = frame;
-        Animator? animator = runner.GameObject.Get<Animator>();
-        PoseKind kind = Choose(runner, animator, look, time);
-        if (kind != look.Kind)
-        {
-            look.Kind = kind;
-            look.Since = time;
-        }
-
-        int idle = animator?.GetInteger("Random Idle ID") ?? 0;
-        FigurePose pose = FigurePoser.Compute(kind, (float)time, (float)(time - look.Since), runner.moveSpeed, idle);
+        FigurePose pose = PoseOf(runner, runner.GameObject.Get<Animator>(), look, time);
 
         Transform root = runner.Transform;
         Matrix4x4 rootWorld = Matrix4x4.CreateTranslation(0f, pose.Bob, 0f) * root.LocalToWorld;
@@ -77,6 +68,41 @@ internal sealed class FigureDrawer
         }
 
         FiguresDrawn++;
+    }
+
+    /// <summary>The pose kind and idle variant a state's clip (or, failing that, its name) stands for.</summary>
+    internal static bool TryKindOf(string clipOrState, out PoseKind kind, out int variant)
+    {
+        variant = 0;
+        kind = PoseKind.Idle;
+        string name = clipOrState;
+        switch (name)
+        {
+            case "idle-breathe" or "idle0":
+                return true;
+            case "idle-look" or "idle1":
+                variant = 1;
+                return true;
+            case "idle-stretch" or "idle2":
+                variant = 2;
+                return true;
+            case "idle-bounce" or "idle3":
+                variant = 3;
+                return true;
+        }
+
+        (bool found, kind) = name switch
+        {
+            _ when name.Contains("dance", StringComparison.OrdinalIgnoreCase) => (true, PoseKind.Dance),
+            _ when name.Contains("slide", StringComparison.OrdinalIgnoreCase) => (true, PoseKind.Slide),
+            _ when name.Contains("land", StringComparison.OrdinalIgnoreCase) => (true, PoseKind.Land),
+            _ when name.Contains("air", StringComparison.OrdinalIgnoreCase) || name.Contains("jump", StringComparison.OrdinalIgnoreCase) => (true, PoseKind.Air),
+            _ when name.Contains("start", StringComparison.OrdinalIgnoreCase) => (true, PoseKind.Start),
+            _ when name.Contains("run", StringComparison.OrdinalIgnoreCase) => (true, PoseKind.Run),
+            _ when name.Contains("idle", StringComparison.OrdinalIgnoreCase) => (true, PoseKind.Idle),
+            _ => (false, PoseKind.Idle),
+        };
+        return found;
     }
 
     /// <summary>The part's local matrix with its joint turned by the pose.</summary>
@@ -120,7 +146,54 @@ internal sealed class FigureDrawer
             * Matrix4x4.CreateTranslation(t.LocalPosition);
     }
 
-    private static PoseKind Choose(CharacterMovement runner, Animator? animator, RunnerLook look, double time)
+    /// <summary>
+    /// The pose from the runner's state machine: its current state's clip at the state's time,
+    /// cross-faded from the previous state while the transition's blend runs. A runner without a
+    /// state machine is posed from its movement flags instead.
+    /// </summary>
+    private static FigurePose PoseOf(CharacterMovement runner, Animator? animator, RunnerLook look, double time)
+    {
+        float speed = runner.moveSpeed;
+        if (animator?.CurrentStateData is { } state && TryKindOf(state.Clip.Name, out PoseKind kind, out int variant))
+        {
+            FigurePose current = FigurePoser.Compute(kind, (float)time, animator.StateTime, speed, variant);
+            float blend = animator.BlendWeight;
+            if (blend < 1f && animator.Controller is { } controller && FindState(controller, animator.PreviousState) is { } previous
+                && TryKindOf(previous.Clip.Name, out PoseKind fromKind, out int fromVariant))
+            {
+                FigurePose from = FigurePoser.Compute(fromKind, (float)time, 1f, speed, fromVariant);
+                return FigurePoser.Blend(from, current, blend);
+            }
+
+            return current;
+        }
+
+        PoseKind fallback = FromFlags(runner, animator, look, time);
+        if (fallback != look.Kind)
+        {
+            look.Kind = fallback;
+            look.Since = time;
+        }
+
+        int idle = animator?.GetInteger("Random Idle ID") ?? 0;
+        return FigurePoser.Compute(fallback, (float)time, (float)(time - look.Since), speed, idle);
+    }
+
+    private static AnimatorState? FindState(AnimatorController controller, string name)
+    {
+        IReadOnlyList<AnimatorState> states = controller.States;
+        for (int i = 0; i < states.Count; i++)
+        {
+            if (string.Equals(states[i].Name, name, StringComparison.Ordinal))
+            {
+                return states[i];
+            }
+        }
+
+        return null;
+    }
+
+    private static PoseKind FromFlags(CharacterMovement runner, Animator? animator, RunnerLook look, double time)
     {
         int starts = animator?.TriggerCount("Start") ?? 0;
         if (starts != look.StartsSeen)

@@ -19,6 +19,7 @@ internal static class FigurePoser
         {
             PoseKind.Run => Run(time, speed),
             PoseKind.Air => Air(time, stateTime),
+            PoseKind.Land => Land(stateTime),
             PoseKind.Slide => Slide(time),
             PoseKind.Dance => Dance(time),
             PoseKind.Start => Start(stateTime),
@@ -92,6 +93,43 @@ internal static class FigurePoser
             ArmR = new LimbAngles(lift * (150f - flutter), 20f),
             LegL = new LimbAngles(35f * lift, 0f),
             LegR = new LimbAngles(-15f * lift, 0f),
+        };
+    }
+
+    /// <summary>A cross-fade from <paramref name="from"/> to <paramref name="to"/>; <paramref name="t"/> 0 is all <paramref name="from"/>.</summary>
+    public static FigurePose Blend(in FigurePose from, in FigurePose to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new FigurePose
+        {
+            Bob = Mix(from.Bob, to.Bob, t),
+            BodyForward = Mix(from.BodyForward, to.BodyForward, t),
+            BodySide = Mix(from.BodySide, to.BodySide, t),
+            HeadForward = Mix(from.HeadForward, to.HeadForward, t),
+            HeadTurn = Mix(from.HeadTurn, to.HeadTurn, t),
+            ArmL = Mix(from.ArmL, to.ArmL, t),
+            ArmR = Mix(from.ArmR, to.ArmR, t),
+            LegL = Mix(from.LegL, to.LegL, t),
+            LegR = Mix(from.LegR, to.LegR, t),
+        };
+    }
+
+    private static float Mix(float a, float b, float t) => a + ((b - a) * t);
+
+    private static LimbAngles Mix(LimbAngles a, LimbAngles b, float t) => new(Mix(a.Forward, b.Forward, t), Mix(a.Outward, b.Outward, t));
+
+    private static FigurePose Land(float stateTime)
+    {
+        // Knees give on touchdown and spring back.
+        float k = MathF.Sin(Math.Clamp(stateTime / 0.14f, 0f, 1f) * MathF.PI);
+        return new FigurePose
+        {
+            Bob = -0.1f * k,
+            BodyForward = 8f + (14f * k),
+            ArmL = new LimbAngles(-20f * k, 20f + (15f * k)),
+            ArmR = new LimbAngles(-20f * k, 20f + (15f * k)),
+            LegL = new LimbAngles(25f * k, 0f),
+            LegR = new LimbAngles(25f * k, 0f),
         };
     }
 

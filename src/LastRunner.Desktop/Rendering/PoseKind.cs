@@ -7,6 +7,7 @@ internal enum PoseKind
     Start,
     Run,
     Air,
+    Land,
     Slide,
     Dance,
 }
