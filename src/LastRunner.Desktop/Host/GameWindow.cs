@@ -33,6 +33,7 @@ internal sealed class GameWindow : IDisposable
     private readonly UiPainter painter;
     private readonly AdOverlay adOverlay;
     private readonly DebugOverlay debug;
+    private readonly FadeOverlay fade = new();
     private readonly UiTree tree;
     private readonly UiInput uiInput;
     private int stepsThisFrame;
@@ -246,6 +247,7 @@ internal sealed class GameWindow : IDisposable
         tree.Layout(width, height);
         fonts.SetScale(tree.Scale);
         painter.Paint(tree, Raylib.GetTime());
+        fade.Paint(Scene, width, height);
         adOverlay.Paint(width, height, tree.Scale, uiInput.PointerPosition);
         debug.Paint(tree.Scale, Raylib.GetFPS(), stepsThisFrame, TotalSteps, clock.DroppedSeconds, clock.LastDroppedSeconds, renderer.Stats, renderer.ShaderActive, sound.IsAvailable);
     }

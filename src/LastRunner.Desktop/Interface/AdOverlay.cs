@@ -87,7 +87,7 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
     {
         float scale = height / 720f;
         float w = Math.Min(width * 0.72f, 900f * scale);
-        float h = Math.Min(height * 0.72f, 520f * scale);
+        float h = Math.Min(height * 0.72f, (shown.Format == AdFormat.RewardedVideo ? 470f : 400f) * scale);
         var panel = new Rectangle((width - w) * 0.5f, (height - h) * 0.5f, w, h);
         float bw = (shown.Format == AdFormat.RewardedVideo ? 260f : 180f) * scale;
         float bh = 54f * scale;

@@ -14,6 +14,7 @@ namespace LastRunner.Desktop.Rendering;
 internal sealed class FigureDrawer
 {
     private const float StartPoseSeconds = 0.35f;
+    private const float CameraTurn = 28f;
 
     private readonly Dictionary<CharacterMovement, RunnerLook> looks = [];
     private readonly List<CharacterMovement> stale = [];
@@ -59,7 +60,12 @@ internal sealed class FigureDrawer
         FigurePose pose = PoseOf(runner, runner.GameObject.Get<Animator>(), look, time);
 
         Transform root = runner.Transform;
-        Matrix4x4 rootWorld = Matrix4x4.CreateTranslation(0f, pose.Bob, 0f) * root.LocalToWorld;
+
+        // Seen exactly side-on a figure is a flat stick; turn it a little toward the camera, as
+        // stage actors do. Only the drawing turns: the runner keeps its exact yaw.
+        float yaw = root.Yaw;
+        float towardCamera = Math.Clamp(180f - yaw, -CameraTurn, CameraTurn) * (MathF.PI / 180f);
+        Matrix4x4 rootWorld = Matrix4x4.CreateTranslation(0f, pose.Bob, 0f) * Matrix4x4.CreateRotationY(towardCamera) * root.LocalToWorld;
         DrawOwnRenderers(batch, root.GameObject, rootWorld);
         IReadOnlyList<Transform> kids = root.Children;
         for (int i = 0; i < kids.Count; i++)

@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> meshes = [];
     private readonly List<CharacterMovement> runners = [];
     private readonly List<ParticleRenderer> bursts = [];
+    private readonly List<(MeshRenderer Mesh, Matrix4x4 World, float Distance)> translucent = [];
 
     public SceneRenderer()
     {
@@ -69,6 +70,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawShadows(scene);
+        DrawTranslucent();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         DrawPlayerMarker(scene, time);
@@ -97,9 +99,9 @@ internal sealed class SceneRenderer : IDisposable
         return new FrameLighting(
             eye,
             atmosphere?.LightDirection ?? new Vector3(0.45f, -0.8f, 0.4f),
-            new Vector3(lightColor.R, lightColor.G, lightColor.B) * 0.75f,
-            new Vector3(ambient.R, ambient.G, ambient.B) * 1.2f,
-            new Vector3(ambient.R, ambient.G, ambient.B) * 0.7f,
+            new Vector3(lightColor.R, lightColor.G, lightColor.B) * 0.72f,
+            new Vector3(ambient.R, ambient.G, ambient.B) * 0.95f,
+            new Vector3(ambient.R, ambient.G, ambient.B) * 0.72f,
             new Vector3(horizon.R / 255f, horizon.G / 255f, horizon.B / 255f),
             fogNear,
             fogFar);
@@ -126,6 +128,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawMeshes(Scene scene, in ViewCamera camera, ref RenderStats stats)
     {
         meshes.Clear();
+        translucent.Clear();
         scene.FindAll(meshes);
         for (int i = 0; i < meshes.Count; i++)
         {
@@ -149,8 +152,14 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             Material? material = mesh.Material;
-            batch.Mesh(world, mesh.Mesh, material?.Color ?? DefaultColor, material?.Emission ?? 0f);
             stats.Meshes++;
+            if (material is not null && material.Color.A < 0.99f)
+            {
+                translucent.Add((mesh, world, Vector3.DistanceSquared(centre, camera.Eye)));
+                continue;
+            }
+
+            batch.Mesh(world, mesh.Mesh, material?.Color ?? DefaultColor, material?.Emission ?? 0f, SurfacePatterns.Of(material?.Texture));
         }
     }
 
@@ -181,6 +190,18 @@ internal sealed class SceneRenderer : IDisposable
             {
                 stats.Particles += ParticleDrawer.Draw(batch, bursts[i], time, camera);
             }
+        }
+    }
+
+    private void DrawTranslucent()
+    {
+        // Farthest first, so nearer glass is laid over what lies behind it.
+        translucent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        for (int i = 0; i < translucent.Count; i++)
+        {
+            (MeshRenderer mesh, Matrix4x4 world, _) = translucent[i];
+            Material material = mesh.Material!;
+            batch.Mesh(world, mesh.Mesh, material.Color, material.Emission, SurfacePatterns.Of(material.Texture));
         }
     }
 
@@ -224,6 +245,6 @@ internal sealed class SceneRenderer : IDisposable
             * Matrix4x4.CreateRotationZ(MathF.PI / 4f)
             * Matrix4x4.CreateRotationY((float)time * 2f)
             * Matrix4x4.CreateTranslation(top);
-        batch.Mesh(world, MeshKind.Box, new Rgba(1f, 0.86f, 0.2f), 0.7f);
+        batch.Mesh(world, MeshKind.Box, new Rgba(1f, 1f, 1f), 0.85f);
     }
 }

@@ -23,10 +23,14 @@ internal sealed class ShapeBatch
 
     public int Triangles { get; private set; }
 
+    // The pattern of the shape being emitted; rides in the texture coordinate's y.
+    private float pattern;
+
     public void ResetCounters() => Triangles = 0;
 
-    public void Mesh(in Matrix4x4 world, MeshKind kind, Rgba color, float emission)
+    public void Mesh(in Matrix4x4 world, MeshKind kind, Rgba color, float emission, SurfacePattern pattern = SurfacePattern.None)
     {
+        this.pattern = (float)pattern;
         switch (kind)
         {
             case MeshKind.Sphere:
@@ -52,6 +56,7 @@ internal sealed class ShapeBatch
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.TexCoord2f(1f, 0f);
         Rlgl.Normal3f(0f, 1f, 0f);
+        pattern = 0f;
         for (int i = 0; i < segments; i++)
         {
             float a0 = 2f * MathF.PI * i / segments;
@@ -77,7 +82,7 @@ internal sealed class ShapeBatch
         Color c = ColorMath.ToColor(color);
         Rlgl.CheckRenderBatchLimit(positions.Length);
         Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.TexCoord2f(emission, 0f);
+        Rlgl.TexCoord2f(emission, pattern);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 2 < positions.Length; i += 3)
         {
@@ -118,7 +123,7 @@ internal sealed class ShapeBatch
         Color c = ColorMath.ToColor(color);
         Rlgl.CheckRenderBatchLimit((rings + 1) * segments * 6);
         Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.TexCoord2f(emission, 0f);
+        Rlgl.TexCoord2f(emission, pattern);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
 
         // Rings from the top pole to the bottom pole; the upper half sits +half, the lower −half.
