@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace LastRunner.Desktop.Tests.Fixtures;
+
+/// <summary>Runs the built game as a child process, the way a player or a CI job starts it.</summary>
+internal static class GameProcess
+{
+    public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "last-runner.dll");
+
+    public static (int Code, string Error) Run(string dll, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add("exec");
+        info.ArgumentList.Add(dll);
+        foreach (string a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using Process process = Process.Start(info)!;
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+
+        _ = output.Result;
+        return (process.ExitCode, error.Result);
+    }
+
+    /// <summary>The program's files next to a content folder of our own, so the copy reads that content.</summary>
+    public static void CopyProgram(string target, string content)
+    {
+        Directory.CreateDirectory(target);
+        foreach (string file in Directory.GetFiles(AppContext.BaseDirectory))
+        {
+            File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
+        }
+
+        CopyTree(Path.Combine(AppContext.BaseDirectory, "runtimes"), Path.Combine(target, "runtimes"));
+        CopyTree(content, Path.Combine(target, "content"));
+    }
+
+    public static void CopyTree(string from, string to)
+    {
+        if (!Directory.Exists(from))
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
+        }
+
+        foreach (string dir in Directory.GetDirectories(from))
+        {
+            CopyTree(dir, Path.Combine(to, Path.GetFileName(dir)));
+        }
+    }
+}
