@@ -4,6 +4,7 @@ using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
 using LastRunner.Engine.Platform;
 using LastRunner.Engine.Settings;
+using LastRunner.Engine.UI;
 using LastRunner.Game.Ads;
 using LastRunner.Game.Runners;
 
@@ -19,7 +20,8 @@ internal static class GameBoot
 {
     public const string BootObjectName = "Services";
 
-    /// <summary>Boots a session. Throws <see cref="ContentException"/> when a content file is broken.</summary>
+    /// <summary>Boots a session. Throws <see cref="ContentException"/> when a content file is broken and
+    /// <see cref="UiBindingException"/> when a control of the first scene is bound to nothing.</summary>
     public static GameSession Start(BootOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -39,8 +41,6 @@ internal static class GameBoot
         }
 
         string dataDirectory = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataDirectory.Default();
-        FileLogSink? fileLog = options.LogToFile ? OpenFileLog(dataDirectory, log) : null;
-
         scene.Settings = options.Settings ?? new FileSettingsStore(dataDirectory, log);
         scene.Browser = new SystemBrowser(log);
         scene.Source = builds;
@@ -53,6 +53,12 @@ internal static class GameBoot
         boot.Add<ServicesManager>();
 
         scene.LoadNow(options.Level);
+
+        // A control bound to nothing is a content error too: refuse it before anything is written.
+        UiTree.For(scene).ValidateBindings();
+        scene.Loaded += _ => CheckBindings(scene);
+
+        FileLogSink? fileLog = options.LogToFile ? OpenFileLog(dataDirectory, log) : null;
         return new GameSession(scene, content, builds, dataDirectory, boot, fileLog);
     }
 
@@ -72,6 +78,19 @@ internal static class GameBoot
         }
 
         return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    /// <summary>Later scenes are checked as they load; a bad binding there is logged, not fatal.</summary>
+    private static void CheckBindings(Scene scene)
+    {
+        try
+        {
+            UiTree.For(scene).ValidateBindings();
+        }
+        catch (UiBindingException ex)
+        {
+            scene.Log.Error(ex.Message);
+        }
     }
 
     private static FileLogSink? OpenFileLog(string dataDirectory, Log log)

@@ -2,6 +2,7 @@ using LastRunner.Desktop.Boot;
 using LastRunner.Desktop.Cli;
 using LastRunner.Desktop.Input;
 using LastRunner.Engine.Content;
+using LastRunner.Engine.UI;
 
 namespace LastRunner.Desktop.Host;
 
@@ -25,7 +26,7 @@ internal static class PlayHost
                 Ads = options.Ads,
             });
         }
-        catch (ContentException ex)
+        catch (Exception ex) when (ex is ContentException or UiBindingException)
         {
             Console.Error.WriteLine($"last-runner: {ex.Message.ReplaceLineEndings(" ")}");
             return CommandLineApp.UsageError;
