@@ -72,6 +72,13 @@ public sealed class InvokeScheduler
                 continue;
             }
 
+            if (e.Owner.State == ComponentState.Created)
+            {
+                // Made during this step: its start handler has not run yet, and an invoke never comes
+                // before it. It stays due and runs in the next pass.
+                continue;
+            }
+
             if (e.Interval > 0)
             {
                 e.Due += e.Interval;

@@ -27,6 +27,7 @@ public sealed partial class Scene
     private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
     private long nextOrder;
     private int? requestedLoad;
+    private bool stepping;
 
     public Scene(int? seed = null)
     {
@@ -96,6 +97,25 @@ public sealed partial class Scene
     /// </summary>
     public void Step()
     {
+        stepping = true;
+        try
+        {
+            RunFrame();
+        }
+        finally
+        {
+            stepping = false;
+        }
+
+        if (requestedLoad is int index)
+        {
+            requestedLoad = null;
+            LoadNow(index);
+        }
+    }
+
+    private void RunFrame()
+    {
         RunPendingStarts();
         RunUpdates();
         Physics.DispatchTriggerEvents();
@@ -106,11 +126,6 @@ public sealed partial class Scene
         RemoveDestroyed();
         Settings.Commit();
         Clock.Advance();
-        if (requestedLoad is int index)
-        {
-            requestedLoad = null;
-            LoadNow(index);
-        }
     }
 
     /// <summary>Runs <paramref name="steps"/> fixed steps.</summary>
@@ -139,6 +154,14 @@ public sealed partial class Scene
     /// </summary>
     public void LoadNow(int buildIndex)
     {
+        if (stepping)
+        {
+            // Called from inside a step (a button, a handler): tearing the scene down now would pull
+            // objects out from under the pass that is running, so the load waits for the step's end.
+            RequestLoad(buildIndex);
+            return;
+        }
+
         ISceneSource source = Source ?? throw new InvalidOperationException("The scene has no build list to load from.");
         if (!source.Contains(buildIndex))
         {

@@ -180,6 +180,12 @@ public sealed class PhysicsWorld
         for (int i = 0; i < events.Count; i++)
         {
             TriggerEvent e = events[i];
+            if (e.Volume.IsGone || e.Entering.IsGone)
+            {
+                // Raised late in an earlier step (a move from a routine) by an object that has left since.
+                continue;
+            }
+
             Deliver(e.Volume.GameObject, e.Entering);
             Deliver(e.Entering.GameObject, e.Volume);
         }

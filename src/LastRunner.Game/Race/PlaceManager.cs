@@ -75,11 +75,11 @@ public sealed class PlaceManager : Component
             return;
         }
 
-        CancelInvoke(nameof(CheckForWinner));
         decided = true;
         if (playersList.Count == 0)
         {
             // Nobody is left to win (a scene without runners): the race just stops being checked.
+            CancelInvoke(nameof(CheckForWinner));
             return;
         }
 
@@ -87,6 +87,7 @@ public sealed class PlaceManager : Component
         GameManager.instance!.PlayerWon(winner);
         UI_Manager.instance!.AddPlayerIntoLeaderBoard(1, winner.GameObject.Name);
         RaceEvents.Report(Scene, RaceEventKind.LeaderboardRow, winner.GameObject, 1);
+        CancelInvoke(nameof(CheckForWinner));
     }
 
     protected override void OnCreate()

@@ -80,11 +80,35 @@ public class TimingTests
     }
 
     [Fact]
+    public void An_invoke_scheduled_by_an_object_made_mid_step_waits_for_its_start_handler()
+    {
+        var journal = new List<string>();
+        var scene = new Scene(1);
+        GameObject spawner = scene.CreateObject("spawner");
+        scene.Step();
+        spawner.Add<LateStarter>().Journal = journal;
+
+        scene.Step(2);
+        Assert.Equal(["start", "tick"], journal.Take(2));
+    }
+
+    [Fact]
     public void Time_is_the_step_count_over_sixty()
     {
         var scene = new Scene(1);
         scene.Step(600);
         Assert.Equal(10.0, scene.Time);
+    }
+
+    private sealed class LateStarter : Component
+    {
+        public List<string> Journal { get; set; } = [];
+
+        public void Tick() => Journal.Add("tick");
+
+        protected override void OnCreate() => InvokeRepeating(nameof(Tick), 0f, 0.2f);
+
+        protected override void OnStart() => Journal.Add("start");
     }
 
     private sealed class SelfCancelling : Component
