@@ -12,6 +12,7 @@ internal static class Verbs
             PlayCommand.Create(play),
             ProgressCommand.Create(),
             CreateCharacterDataCommand.Create(),
+            SimulateCommand.Create(),
         };
         return root;
     }

@@ -16,7 +16,7 @@ namespace LastRunner.Desktop.Input;
 internal sealed class AutoPilot : IPlayerPilot
 {
     /// <summary>One standard deviation of the press timing, in seconds.</summary>
-    public const double DefaultTimingSpread = 0.09;
+    public const double DefaultTimingSpread = 0.24;
 
     private const float Scan = 6f;
     private const float KneeHeight = 0.3f;
@@ -28,8 +28,13 @@ internal sealed class AutoPilot : IPlayerPilot
 
     // Where to take off, measured from the runner's leading edge to the start of the hazard: well
     // before a hurdle so the arc clears it, just before the lip of a pit so the arc spans it.
-    private const float HurdleTakeOff = 2.4f;
+    private const float HurdleTakeOff = 2.9f;
     private const float PitTakeOff = 0.5f;
+
+    // A jump off a wall rises about this far; it needs that much room above the runner's head.
+    private const float ArcRise = 2.4f;
+    private const float WallJumpRoom = 3f;
+    private static readonly float[] ArcProbes = [0.05f, 0.5f, 1f];
 
     private readonly SplitMix64 hand;
     private readonly double timingSpread;
@@ -56,9 +61,9 @@ internal sealed class AutoPilot : IPlayerPilot
 
         if (runner.isSliding)
         {
-            // Stuck against a wall: jumping off it is the only way on.
+            // Against a wall: jump off it, once, as soon as the way back is clear for a whole arc.
             hazardAt = float.NaN;
-            if (pressedForSlide)
+            if (pressedForSlide || !ClearBehind(scene, runner))
             {
                 return false;
             }
@@ -96,6 +101,27 @@ internal sealed class AutoPilot : IPlayerPilot
         }
 
         hazardAt = float.NaN;
+        return true;
+    }
+
+    /// <summary>True when a jump off the wall would not run straight into something: nothing solid
+    /// in the first few units behind the runner, from its feet to the top of a jump's arc.</summary>
+    private static bool ClearBehind(Scene scene, CharacterMovement runner)
+    {
+        Aabb box = runner.GameObject.Get<CharacterController>()!.Bounds;
+        var back = new Vector3(runner.Transform.Forward.X >= 0f ? -1f : 1f, 0f, 0f);
+        float x = (box.Min.X + box.Max.X) * 0.5f;
+        float z = (box.Min.Z + box.Max.Z) * 0.5f;
+        float height = box.Max.Y - box.Min.Y;
+        for (int i = 0; i < ArcProbes.Length; i++)
+        {
+            var origin = new Vector3(x, box.Min.Y + (ArcProbes[i] * (height + ArcRise)), z);
+            if (scene.Physics.Raycast(origin, back, WallJumpRoom))
+            {
+                return false;
+            }
+        }
+
         return true;
     }
 

@@ -1,0 +1,158 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using LastRunner.Desktop.Simulation;
+
+namespace LastRunner.Desktop.Cli;
+
+/// <summary>
+/// The <c>simulate</c> verb: plays races headless, with a bot at the player's controls, and prints a
+/// summary. Exit code 0 when every race ended, 1 when any ran out of time, 2 on a bad command line or
+/// a broken scene file.
+/// </summary>
+internal static class SimulateCommand
+{
+    public const string Name = "simulate";
+    public const string AllLevels = "all";
+
+    public static Command Create()
+    {
+        var level = new Option<string>("--level")
+        {
+            Description = "Race level to run (build index 1 and up), or 'all' for every level in the build list.",
+            HelpName = "N|all",
+            DefaultValueFactory = _ => AllLevels,
+        };
+        level.Validators.Add(r =>
+        {
+            string value = r.GetValueOrDefault<string>() ?? "";
+            if (value != AllLevels && (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1))
+            {
+                r.AddError($"--level must be a race level of 1 or more, or 'all', not '{value}'.");
+            }
+        });
+
+        var races = new Option<int>("--races")
+        {
+            Description = "Races per level.",
+            HelpName = "R",
+            DefaultValueFactory = _ => 1,
+        };
+        races.Validators.Add(r =>
+        {
+            int n = r.GetValueOrDefault<int>();
+            if (n < 1)
+            {
+                r.AddError($"--races must be 1 or more, not {n.ToString(CultureInfo.InvariantCulture)}.");
+            }
+        });
+
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed every race's randomness is derived from (with the level and race number).",
+            HelpName = "S",
+            DefaultValueFactory = _ => 0,
+        };
+
+        var eventsFile = new Option<string?>("--events")
+        {
+            Description = "Write every race event to FILE, one JSON object per line.",
+            HelpName = "FILE.jsonl",
+        };
+        eventsFile.Validators.Add(r => RequireFileName(r, "--events"));
+
+        var trace = new Option<bool>("--trace")
+        {
+            Description = "Add one event line per runner per step (position, vertical speed, ground and wall contact, yaw).",
+        };
+
+        var sceneFile = new Option<string?>("--scene")
+        {
+            Description = "Run this scene file instead of a level of the build list (at the --level index, 1 by default).",
+            HelpName = "FILE",
+        };
+        sceneFile.Validators.Add(r => RequireFileName(r, "--scene"));
+
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Keep settings (the progress record) in this folder across races; by default each race gets a fresh one.",
+            HelpName = "D",
+        };
+
+        var command = new Command(Name, "Run headless races with a bot driving the player's runner, and print a summary.")
+        {
+            level, races, seed, eventsFile, trace, sceneFile, dataDir,
+        };
+
+        command.SetAction(result =>
+        {
+            string? scene = result.GetValue(sceneFile);
+            string levelText = result.GetValue(level) ?? AllLevels;
+            List<int>? levels = ResolveLevels(levelText, scene, result.InvocationConfiguration.Error);
+            if (levels is null)
+            {
+                return Simulator.BadInput;
+            }
+
+            return Simulator.Run(
+                new SimulationOptions
+                {
+                    Levels = levels,
+                    Races = result.GetValue(races),
+                    Seed = result.GetValue(seed),
+                    EventsPath = result.GetValue(eventsFile),
+                    Trace = result.GetValue(trace),
+                    SceneFile = scene,
+                    DataDirectory = result.GetValue(dataDir),
+                },
+                result.InvocationConfiguration.Output,
+                result.InvocationConfiguration.Error);
+        });
+        return command;
+    }
+
+    /// <summary>'all' stands for every race level of the build list, found when the list is read; a
+    /// scene file runs once under the given index (1 when none is given).</summary>
+    private static List<int>? ResolveLevels(string level, string? scene, TextWriter error)
+    {
+        if (level != AllLevels)
+        {
+            return [int.Parse(level, CultureInfo.InvariantCulture)];
+        }
+
+        if (scene is not null)
+        {
+            return [1];
+        }
+
+        try
+        {
+            var builds = new Engine.Content.BuildList(new Engine.Content.ContentLibrary(
+                Boot.GameBoot.FindContentRoot(), new Engine.Content.ComponentRegistry(typeof(Game.Runners.CharacterMovement).Assembly)));
+            var all = new List<int>();
+            for (int i = 1; i < builds.Count; i++)
+            {
+                if (builds.Contains(i))
+                {
+                    all.Add(i);
+                }
+            }
+
+            return all;
+        }
+        catch (Engine.Content.ContentException ex)
+        {
+            error.WriteLine($"last-runner: {ex.Message.ReplaceLineEndings(" ")}");
+            return null;
+        }
+    }
+
+    private static void RequireFileName(OptionResult result, string name)
+    {
+        string? value = result.GetValueOrDefault<string?>();
+        if (value is not null && (value.Trim().Length == 0 || value.EndsWith('/') || Directory.Exists(value)))
+        {
+            result.AddError($"{name} must name a file, not a folder.");
+        }
+    }
+}
