@@ -153,6 +153,11 @@ internal sealed class GameWindow : IDisposable
     {
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
+        if (Raylib.IsWindowResized())
+        {
+            tree.MarkDirty();
+        }
+
         tree.Layout(width, height);
 
         // A full-screen test ad takes every press until it is closed.
@@ -223,6 +228,12 @@ internal sealed class GameWindow : IDisposable
         {
             settings.Muted = !settings.Muted;
             sound.Muted = settings.Muted;
+        }
+
+        if (input.VolumeChange != 0)
+        {
+            settings.Volume = Math.Clamp(settings.Volume + (input.VolumeChange * 0.1f), 0f, 1f);
+            sound.Volume = settings.Volume;
         }
 
         if (input.ToggleFullscreen)

@@ -24,6 +24,9 @@ internal sealed class FrameInput
 
     public bool ToggleDebug { get; set; }
 
+    /// <summary>Volume steps asked for this frame: +1 louder, −1 quieter.</summary>
+    public int VolumeChange { get; set; }
+
     /// <summary>Keys the interface may want (text editing), in the order pressed.</summary>
     public List<Engine.UI.UiKey> InterfaceKeys { get; } = [];
 
@@ -34,6 +37,7 @@ internal sealed class FrameInput
     {
         JumpKey = PointerDown = PointerUp = PointerMoved = false;
         Quit = ToggleFullscreen = ToggleMute = ToggleDebug = false;
+        VolumeChange = 0;
         InterfaceKeys.Clear();
         Typed.Clear();
     }

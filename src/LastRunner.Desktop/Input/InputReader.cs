@@ -36,6 +36,7 @@ internal sealed class InputReader
         frame.ToggleFullscreen = Went(KeyboardKey.F11);
         frame.ToggleMute = Went(KeyboardKey.M);
         frame.ToggleDebug = Went(KeyboardKey.F3);
+        frame.VolumeChange = (Went(KeyboardKey.Equal) || Went(KeyboardKey.KpAdd) ? 1 : 0) - (Went(KeyboardKey.Minus) || Went(KeyboardKey.KpSubtract) ? 1 : 0);
         AddInterfaceKey(KeyboardKey.Backspace, UiKey.Backspace);
         AddInterfaceKey(KeyboardKey.Delete, UiKey.Delete);
         AddInterfaceKey(KeyboardKey.Enter, UiKey.Enter);
