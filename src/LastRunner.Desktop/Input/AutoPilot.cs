@@ -25,6 +25,9 @@ internal sealed class AutoPilot : IPlayerPilot
     private const float MaxPitDepth = 3.5f;
     private const float Probe = 0.1f;
     private const float GapStep = 0.25f;
+    private const float Rescan = 1.5f;
+    private const float PassedBy = 1f;
+    private const float LevelTolerance = 0.05f;
 
     // Where to take off, measured from the runner's leading edge to the start of the hazard: well
     // before a hurdle so the arc clears it, just before the lip of a pit so the arc spans it.
@@ -38,8 +41,14 @@ internal sealed class AutoPilot : IPlayerPilot
 
     private readonly SplitMix64 hand;
     private readonly double timingSpread;
-    private float hazardAt = float.NaN;
+    private bool viewValid;
+    private float viewDir;
+    private float viewFeet;
+    private float clearUntil;
+    private bool hasHazard;
+    private float hazardX;
     private float pressAt;
+    private bool pressed;
     private bool pressedForSlide;
 
     public AutoPilot(ulong seed, double timingSpread = DefaultTimingSpread)
@@ -55,14 +64,13 @@ internal sealed class AutoPilot : IPlayerPilot
         ArgumentNullException.ThrowIfNull(runner);
         if (runner.IsFrozen)
         {
-            hazardAt = float.NaN;
             return false;
         }
 
         if (runner.isSliding)
         {
             // Against a wall: jump off it, once, as soon as the way back is clear for a whole arc.
-            hazardAt = float.NaN;
+            viewValid = false;
             if (pressedForSlide || !ClearBehind(scene, runner))
             {
                 return false;
@@ -75,32 +83,43 @@ internal sealed class AutoPilot : IPlayerPilot
         pressedForSlide = false;
         if (!runner.IsGrounded)
         {
-            hazardAt = float.NaN;
             return false;
         }
 
         Aabb box = runner.GameObject.Get<CharacterController>()!.Bounds;
         float dir = runner.Transform.Forward.X >= 0f ? 1f : -1f;
-        if (!Look(scene, box, dir, out float distance, out float worldX, out float takeOff))
+        float lead = dir > 0f ? box.Max.X : box.Min.X;
+        if (!viewValid || dir != viewDir || MathF.Abs(box.Min.Y - viewFeet) > LevelTolerance
+            || (hasHazard && (hazardX - lead) * dir < -PassedBy))
         {
-            hazardAt = float.NaN;
+            // Turned round, on another level, or past the last hazard: what was seen no longer holds.
+            viewValid = false;
+            hasHazard = false;
+        }
+
+        if (!hasHazard && (!viewValid || (clearUntil - lead) * dir < Scan - Rescan))
+        {
+            // The course does not move, so a look ahead holds until the runner has used up some of it.
+            viewValid = true;
+            viewDir = dir;
+            viewFeet = box.Min.Y;
+            hasHazard = Look(scene, box, dir, out hazardX, out float takeOff, out clearUntil);
+            if (hasHazard)
+            {
+                // A new hazard: decide now when to press, with this press's own timing error.
+                float speed = MathF.Max(MathF.Abs(runner.moveSpeed), 1f);
+                pressAt = takeOff + (float)(hand.NextGaussian() * timingSpread * speed);
+                pressed = false;
+            }
+        }
+
+        if (!hasHazard || pressed || (hazardX - lead) * dir > pressAt)
+        {
             return false;
         }
 
-        if (hazardAt != worldX)
-        {
-            // A new hazard: decide now when to press, with this press's own timing error.
-            hazardAt = worldX;
-            float speed = MathF.Max(MathF.Abs(runner.moveSpeed), 1f);
-            pressAt = takeOff + (float)(hand.NextGaussian() * timingSpread * speed);
-        }
-
-        if (distance > pressAt)
-        {
-            return false;
-        }
-
-        hazardAt = float.NaN;
+        // One press per hazard: the runner still reads as grounded in the step after its jump.
+        pressed = true;
         return true;
     }
 
@@ -126,8 +145,9 @@ internal sealed class AutoPilot : IPlayerPilot
     }
 
     /// <summary>The nearest hazard ahead worth a jump: a hurdle low enough to clear, or a pit shallow
-    /// enough to climb out of. Tall walls and deep drops are part of the course and are left alone.</summary>
-    private static bool Look(Scene scene, in Aabb box, float dir, out float distance, out float worldX, out float takeOff)
+    /// enough to climb out of. Tall walls and deep drops are part of the course and are left alone.
+    /// <paramref name="clearUntil"/> is how far the way was seen to be clear when there is no hazard.</summary>
+    private static bool Look(Scene scene, in Aabb box, float dir, out float hazardX, out float takeOff, out float clearUntil)
     {
         float feet = box.Min.Y;
         float lead = dir > 0f ? box.Max.X : box.Min.X;
@@ -136,9 +156,9 @@ internal sealed class AutoPilot : IPlayerPilot
         var forward = new Vector3(dir, 0f, 0f);
 
         float wallDistance = Scan;
-        float wallX = 0f;
+        float wallX = lead + (dir * Scan);
         bool clearableWall = false;
-        if (scene.Physics.Raycast(new Vector3(centreX, feet + KneeHeight, z), forward, Scan + (lead - centreX) * dir, out RaycastHit hit))
+        if (scene.Physics.Raycast(new Vector3(centreX, feet + KneeHeight, z), forward, Scan + ((lead - centreX) * dir), out RaycastHit hit))
         {
             wallDistance = MathF.Max(0f, hit.Distance - ((lead - centreX) * dir));
             wallX = hit.Point.X;
@@ -146,36 +166,36 @@ internal sealed class AutoPilot : IPlayerPilot
             clearableWall = top - feet <= ClearableHeight;
         }
 
-        // Samples sit on a fixed world grid, so the same pit edge is found at the same x every step.
+        // Samples sit on a fixed world grid, so the same pit lip is found at the same x every time.
         float first = dir > 0f ? MathF.Floor((lead / GapStep) + 1f) * GapStep : MathF.Ceiling((lead / GapStep) - 1f) * GapStep;
         for (float x = first; (x - lead) * dir < wallDistance; x += dir * GapStep)
         {
             if (!scene.Physics.Raycast(new Vector3(x, feet + Probe, z), -Vector3.UnitY, MaxPitDepth + Probe, out RaycastHit floor))
             {
-                // A deep drop: the course means runners to fall here.
-                break;
+                // A deep drop: the course means runners to fall here. Nothing to see beyond it.
+                hazardX = takeOff = 0f;
+                clearUntil = x;
+                return false;
             }
 
             if (floor.Distance - Probe >= MinPitDepth)
             {
-                distance = MathF.Max(0f, ((x - lead) * dir) - (GapStep * 0.5f));
-                worldX = x;
+                hazardX = x - (dir * GapStep * 0.5f);
                 takeOff = PitTakeOff;
+                clearUntil = hazardX;
                 return true;
             }
         }
 
+        clearUntil = wallX;
         if (clearableWall)
         {
-            distance = wallDistance;
-            worldX = wallX;
+            hazardX = wallX;
             takeOff = HurdleTakeOff;
             return true;
         }
 
-        distance = 0f;
-        worldX = 0f;
-        takeOff = 0f;
+        hazardX = takeOff = 0f;
         return false;
     }
 
