@@ -14,6 +14,11 @@ public sealed class Transform
     private Vector3 localEulerAngles;
     private Vector3 localScale = Vector3.One;
 
+    // Forward is read every step by every runner; sin and cos are worked out again only when the yaw
+    // differs from the one they were last worked out for (equal yaws give the same vector).
+    private float forwardYaw;
+    private Vector3 forward = Vector3.UnitZ;
+
     internal Transform(GameObject owner)
     {
         GameObject = owner;
@@ -74,8 +79,15 @@ public sealed class Transform
     {
         get
         {
-            double radians = EulerAngles.Y * (Math.PI / 180.0);
-            return new Vector3(Snap(Math.Sin(radians)), 0f, Snap(Math.Cos(radians)));
+            float yaw = EulerAngles.Y;
+            if (yaw != forwardYaw)
+            {
+                double radians = yaw * (Math.PI / 180.0);
+                forward = new Vector3(Snap(Math.Sin(radians)), 0f, Snap(Math.Cos(radians)));
+                forwardYaw = yaw;
+            }
+
+            return forward;
         }
     }
 
