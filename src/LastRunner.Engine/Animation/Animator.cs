@@ -25,6 +25,11 @@ public sealed class Animator : Component
     private double stateTime;
     private float blendDuration;
 
+    // Transitions without an exit time read only the parameters and the current state, so while
+    // neither has changed since the last look (and the controller is as it was) they still fail.
+    private bool inputsChanged = true;
+    private int controllerVersion;
+
     /// <summary>The state machine; null means parameters only.</summary>
     public AnimatorController? Controller
     {
@@ -72,34 +77,48 @@ public sealed class Animator : Component
     /// <summary>How many times the trigger has been fired since creation.</summary>
     public int TriggerCount(string name) => slotIndex.TryGetValue(name, out int i) ? slots[i].Fired : 0;
 
-    public void SetInteger(string name, int value)
+    /// <summary>
+    /// The id of the named parameter for the id overloads, which skip the name lookup of a parameter
+    /// written every step. A name the animator does not know yet is added as <paramref name="kind"/>,
+    /// as writing it by name would. An id stays valid for the animator's lifetime.
+    /// </summary>
+    public int ParameterId(string name, AnimatorParameterKind kind) => SlotFor(name, kind);
+
+    public void SetInteger(string name, int value) => SetInteger(SlotFor(name, AnimatorParameterKind.WholeNumber), value);
+
+    public void SetInteger(int id, int value)
     {
-        int i = SlotFor(name, AnimatorParameterKind.WholeNumber);
-        Slot s = slots[i];
+        Slot s = slots[id];
+        inputsChanged |= s.Int != value;
         s.Int = value;
-        slots[i] = s;
+        slots[id] = s;
     }
 
-    public void SetFloat(string name, float value)
+    public void SetFloat(string name, float value) => SetFloat(SlotFor(name, AnimatorParameterKind.Fraction), value);
+
+    public void SetFloat(int id, float value)
     {
-        int i = SlotFor(name, AnimatorParameterKind.Fraction);
-        Slot s = slots[i];
+        Slot s = slots[id];
+        inputsChanged |= !s.Float.Equals(value);
         s.Float = value;
-        slots[i] = s;
+        slots[id] = s;
     }
 
-    public void SetBool(string name, bool value)
+    public void SetBool(string name, bool value) => SetBool(SlotFor(name, AnimatorParameterKind.Bool), value);
+
+    public void SetBool(int id, bool value)
     {
-        int i = SlotFor(name, AnimatorParameterKind.Bool);
-        Slot s = slots[i];
+        Slot s = slots[id];
+        inputsChanged |= s.Bool != value;
         s.Bool = value;
-        slots[i] = s;
+        slots[id] = s;
     }
 
     public void SetTrigger(string name)
     {
         int i = SlotFor(name, AnimatorParameterKind.Trigger);
         Slot s = slots[i];
+        inputsChanged |= !s.Bool;
         s.Bool = true;
         s.Fired++;
         slots[i] = s;
@@ -109,6 +128,7 @@ public sealed class Animator : Component
     {
         int i = SlotFor(name, AnimatorParameterKind.Trigger);
         Slot s = slots[i];
+        inputsChanged |= s.Bool;
         s.Bool = false;
         slots[i] = s;
     }
@@ -184,6 +204,14 @@ public sealed class Animator : Component
     private void TryTransition()
     {
         AnimatorController c = controller!;
+        AnimatorState state = c.States[current];
+        if (!inputsChanged && controllerVersion == c.Version && !c.AnyStateHasExitTime && !state.HasExitTimeTransition)
+        {
+            return;
+        }
+
+        inputsChanged = false;
+        controllerVersion = c.Version;
         IReadOnlyList<AnimatorTransition> any = c.AnyStateTransitions;
         for (int i = 0; i < any.Count; i++)
         {
@@ -195,7 +223,7 @@ public sealed class Animator : Component
             }
         }
 
-        IReadOnlyList<AnimatorTransition> own = c.States[current].Transitions;
+        IReadOnlyList<AnimatorTransition> own = state.Transitions;
         for (int i = 0; i < own.Count; i++)
         {
             AnimatorTransition t = own[i];
@@ -254,6 +282,7 @@ public sealed class Animator : Component
             {
                 int slot = controllerSlots[conditions[i].Parameter];
                 Slot s = slots[slot];
+                inputsChanged |= s.Bool;
                 s.Bool = false;
                 slots[slot] = s;
             }
@@ -264,6 +293,7 @@ public sealed class Animator : Component
     {
         previous = current;
         current = state;
+        inputsChanged = true;
         stateTime = 0.0;
         blendDuration = blend;
         StateEntries++;
@@ -348,6 +378,7 @@ public sealed class Animator : Component
         current = -1;
         previous = -1;
         stateTime = 0.0;
+        inputsChanged = true;
         if (controller is null)
         {
             controllerSlots = [];

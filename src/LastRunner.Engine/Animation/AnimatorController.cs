@@ -44,6 +44,12 @@ public sealed class AnimatorController
     /// <summary>How many clip events all states hold together.</summary>
     public int EventCount { get; private set; }
 
+    /// <summary>Grows with every transition added, so an animator knows its last look is out of date.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Some any-state transition waits for an exit time.</summary>
+    internal bool AnyStateHasExitTime { get; private set; }
+
     public int FindParameter(string name)
     {
         for (int i = 0; i < parameters.Count; i++)
@@ -129,6 +135,7 @@ public sealed class AnimatorController
         {
             case AnimatorTransition.AnyState:
                 anyState.Add(transition);
+                AnyStateHasExitTime |= transition.ExitTime is not null;
                 break;
             case AnimatorTransition.Entry:
                 entry.Add(transition);
@@ -142,5 +149,7 @@ public sealed class AnimatorController
                 states[transition.From].AddTransition(transition);
                 break;
         }
+
+        Version++;
     }
 }

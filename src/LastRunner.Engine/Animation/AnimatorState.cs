@@ -23,6 +23,9 @@ public sealed class AnimatorState
 
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
+    /// <summary>Some outgoing transition waits for an exit time, so it can come true with time alone.</summary>
+    internal bool HasExitTimeTransition { get; private set; }
+
     internal void AddEvent(ClipEvent clipEvent)
     {
         // Kept sorted by time (stable), so a step fires them in the order the clip reaches them.
@@ -35,5 +38,9 @@ public sealed class AnimatorState
         events.Insert(at, clipEvent);
     }
 
-    internal void AddTransition(AnimatorTransition transition) => transitions.Add(transition);
+    internal void AddTransition(AnimatorTransition transition)
+    {
+        transitions.Add(transition);
+        HasExitTimeTransition |= transition.ExitTime is not null;
+    }
 }

@@ -32,6 +32,8 @@ public sealed class CharacterMovement : Component
     private CharacterController controller = null!;
     private Animator animator = null!;
     private CharacterEffects effects = null!;
+    private int airId = -1;
+    private int slideId = -1;
 
     public bool IsFrozen => isFrozen;
 
@@ -155,8 +157,15 @@ public sealed class CharacterMovement : Component
 
     private void UpdateAnimator()
     {
-        animator.SetBool("Air", !isGrounded);
-        animator.SetBool("Slide", isSliding);
+        if (airId < 0)
+        {
+            // Looked up at the first write, as writing by name would, then kept: these go every step.
+            airId = animator.ParameterId("Air", AnimatorParameterKind.Bool);
+            slideId = animator.ParameterId("Slide", AnimatorParameterKind.Bool);
+        }
+
+        animator.SetBool(airId, !isGrounded);
+        animator.SetBool(slideId, isSliding);
     }
 
     private IEnumerator<Wait> StartRunningRoutine()
