@@ -19,6 +19,8 @@ internal sealed class RaceRunner
     /// <summary>Ten minutes of game time.</summary>
     public const long TimeLimitSteps = 10L * 60 * GameClock.StepsPerSecond;
 
+    private const string MemoryBackedTemp = "/dev/shm";
+
     private static readonly long WinSequenceSteps = GameClock.StepsFor(GameManager.GameOverDelay);
 
     private readonly ISceneSource source;
@@ -71,8 +73,14 @@ internal sealed class RaceRunner
         }
     }
 
-    private static string NewScratchFolder() =>
-        Path.Combine(Path.GetTempPath(), "last-runner-sim-" + Guid.NewGuid().ToString("N"));
+    /// <summary>A fresh folder for one race's settings: in memory-backed /dev/shm where there is one
+    /// (the store syncs every write to disk, which would otherwise cost more than the race), else
+    /// in the system's temporary folder.</summary>
+    private static string NewScratchFolder()
+    {
+        string root = OperatingSystem.IsLinux() && Directory.Exists(MemoryBackedTemp) ? MemoryBackedTemp : Path.GetTempPath();
+        return Path.Combine(root, "last-runner-sim-" + Guid.NewGuid().ToString("N"));
+    }
 
     private RaceResult Play(ISettingsStore store, Log log)
     {
