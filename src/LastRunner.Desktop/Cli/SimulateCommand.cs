@@ -40,8 +40,9 @@ internal static class SimulateCommand
         };
         races.Validators.Add(r =>
         {
-            int n = r.GetValueOrDefault<int>();
-            if (n < 1)
+            // Read the token itself: a value that is not a number is the parser's error to report,
+            // and asking for the converted value would throw instead.
+            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < 1)
             {
                 r.AddError($"--races must be 1 or more, not {n.ToString(CultureInfo.InvariantCulture)}.");
             }
