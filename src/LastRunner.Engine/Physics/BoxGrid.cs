@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace LastRunner.Engine.Physics;
 
@@ -13,10 +14,20 @@ internal sealed class BoxGrid
     public const float CellSize = 4f;
     private const int MaxCellsPerBox = 64;
 
+    /// <summary>Largest block of cells the flat index covers; a wider world looks cells up by key.</summary>
+    private const int MaxIndexedCells = 1 << 16;
+
     private readonly Dictionary<long, List<Collider>> cells = [];
     private readonly List<Collider> oversize = [];
     private readonly List<Collider> all = [];
     private Aabb extent;
+
+    // A flat index of the cell lists over the whole extent, so a query finds a cell by arithmetic
+    // instead of hashing its key. It points at the same lists as the dictionary, so boxes filed into
+    // or taken out of an existing cell keep it right; a new cell or a wider extent rebuilds it.
+    private List<Collider>?[] index = [];
+    private int indexX0, indexY0, indexHeight;
+    private bool indexStale = true;
 
     public IReadOnlyList<Collider> All => all;
 
@@ -25,7 +36,9 @@ internal sealed class BoxGrid
     public void Add(Collider collider)
     {
         Aabb b = collider.CachedBounds;
-        extent = all.Count == 0 ? b : extent.Union(b);
+        Aabb grown = all.Count == 0 ? b : extent.Union(b);
+        indexStale |= grown != extent;
+        extent = grown;
         all.Add(collider);
         GridSpan span = SpanOf(b);
         collider.Cells = span;
@@ -44,6 +57,7 @@ internal sealed class BoxGrid
                 {
                     list = [];
                     cells.Add(key, list);
+                    indexStale = true;
                 }
 
                 list.Add(collider);
@@ -111,17 +125,56 @@ internal sealed class BoxGrid
             return;
         }
 
+        if (indexStale)
+        {
+            RebuildIndex();
+        }
+
+        bool indexed = index.Length > 0;
         for (int x = x0; x <= x1; x++)
         {
             for (int y = y0; y <= y1; y++)
             {
-                if (cells.TryGetValue(Key(x, y), out List<Collider>? list))
+                List<Collider>? list = indexed
+                    ? index[((x - indexX0) * indexHeight) + (y - indexY0)]
+                    : cells.GetValueOrDefault(Key(x, y));
+                if (list is not null)
                 {
-                    for (int i = 0; i < list.Count; i++)
+                    foreach (Collider c in CollectionsMarshal.AsSpan(list))
                     {
-                        Take(list[i], results, stamp);
+                        Take(c, results, stamp);
                     }
                 }
+            }
+        }
+    }
+
+    /// <summary>Points the flat index at the cell lists; left empty when the extent is too wide for it.</summary>
+    private void RebuildIndex()
+    {
+        indexStale = false;
+        index = [];
+        if (!IsFinite(extent.Min) || !IsFinite(extent.Max))
+        {
+            return;
+        }
+
+        int x0 = Cell(extent.Min.X), x1 = Cell(extent.Max.X), y0 = Cell(extent.Min.Y), y1 = Cell(extent.Max.Y);
+        long width = (long)x1 - x0 + 1, height = (long)y1 - y0 + 1;
+        if (width * height > MaxIndexedCells)
+        {
+            return;
+        }
+
+        index = new List<Collider>?[width * height];
+        indexX0 = x0;
+        indexY0 = y0;
+        indexHeight = (int)height;
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int y = y0; y <= y1; y++)
+            {
+                index[((x - x0) * indexHeight) + (y - y0)] = cells.GetValueOrDefault(Key(x, y));
             }
         }
     }

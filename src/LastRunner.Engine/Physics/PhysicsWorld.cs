@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using LastRunner.Engine.Core;
 
 namespace LastRunner.Engine.Physics;
@@ -13,6 +14,11 @@ public sealed class PhysicsWorld
 {
     /// <summary>Depth below which boxes count as touching rather than overlapping.</summary>
     private const float Epsilon = 1e-5f;
+
+    /// <summary>Clearance beyond which a box is surely out of reach of a path: far above the rounding of
+    /// the path tests, which grows with the size of the coordinates (hence the relative part).</summary>
+    private const float NearMargin = 1e-3f;
+    private const float NearMarginPerUnit = 1e-5f;
 
     private readonly Scene scene;
     private readonly BoxGrid solids = new();
@@ -153,11 +159,11 @@ public sealed class PhysicsWorld
         Vector3 planar = new(displacement.X, displacement.Y, 0f);
         CollectSolids(controller, start.Union(start.Translated(planar)).Inflated(Epsilon * 4f));
 
-        float dx = SweepAxis(start, displacement.X, 0);
+        float dx = SweepX(start, displacement.X);
         controller.HitWall = dx != displacement.X;
         Aabb mid = start.Translated(new Vector3(dx, 0f, 0f));
 
-        float dy = SweepAxis(mid, displacement.Y, 1);
+        float dy = SweepY(mid, displacement.Y);
         if (dy != displacement.Y)
         {
             controller.IsGrounded = displacement.Y < 0f;
@@ -240,14 +246,18 @@ public sealed class PhysicsWorld
         candidates.Clear();
         solids.Query(region, candidates, ++stamp);
         GameObject self = controller.GameObject;
-        for (int i = candidates.Count - 1; i >= 0; i--)
+        int kept = 0;
+        for (int i = 0; i < candidates.Count; i++)
         {
-            GameObject owner = candidates[i].GameObject;
-            if (owner == self || !PhysicsLayers.InMask(owner.Layer, PhysicsLayers.DefaultMask) || !owner.ActiveInHierarchy)
+            Collider c = candidates[i];
+            GameObject owner = c.GameObject;
+            if (owner != self && PhysicsLayers.InMask(owner.Layer, PhysicsLayers.DefaultMask) && owner.ActiveInHierarchy)
             {
-                candidates.RemoveAt(i);
+                candidates[kept++] = c;
             }
         }
+
+        candidates.RemoveRange(kept, candidates.Count - kept);
     }
 
     private void FindTriggerEntries(CharacterController controller, in Aabb start, in Aabb mid, in Aabb end)
@@ -258,13 +268,20 @@ public sealed class PhysicsWorld
         Vector3 deltaY = end.Min - mid.Min;
         GameObject self = controller.GameObject;
 
+        Aabb swept = start.Union(end).Union(mid);
+        Vector3 reach = Vector3.Max(Vector3.Abs(swept.Min), Vector3.Abs(swept.Max));
+        float margin = NearMargin + (NearMarginPerUnit * MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z)));
         candidates.Clear();
-        triggers.Query(start.Union(end).Union(mid), candidates, ++stamp);
+        triggers.Query(swept, candidates, ++stamp);
         entered.Clear();
         for (int i = 0; i < candidates.Count; i++)
         {
             Collider volume = candidates[i];
-            if (volume.GameObject == self || !volume.GameObject.ActiveInHierarchy || inside.Contains(volume))
+
+            // The grid hands over every volume in the cells the move touched; one the whole path
+            // stays clear of (with room to spare) cannot be entered.
+            if (!swept.Overlaps(volume.CachedBounds, -margin)
+                || volume.GameObject == self || !volume.GameObject.ActiveInHierarchy || inside.Contains(volume))
             {
                 continue;
             }
@@ -378,7 +395,9 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private float SweepAxis(in Aabb box, float distance, int axis)
+    /// <summary>How far the box can move along x, up to <paramref name="distance"/>, before a solid
+    /// it overlaps in y and z stops it.</summary>
+    private float SweepX(in Aabb box, float distance)
     {
         if (distance == 0f)
         {
@@ -386,51 +405,69 @@ public sealed class PhysicsWorld
         }
 
         float allowed = distance;
-        for (int i = 0; i < candidates.Count; i++)
+        foreach (Collider c in CollectionsMarshal.AsSpan(candidates))
         {
-            Aabb s = candidates[i].CachedBounds;
-            if (!OverlapsOtherAxes(box, s, axis))
+            Aabb s = c.CachedBounds;
+            if (!(Overlapping(box.Min.Y, box.Max.Y, s.Min.Y, s.Max.Y) && Overlapping(box.Min.Z, box.Max.Z, s.Min.Z, s.Max.Z)))
             {
                 continue;
             }
 
-            if (distance > 0f)
-            {
-                float gap = Get(s.Min, axis) - Get(box.Max, axis);
-                if (gap >= -Epsilon && gap < allowed)
-                {
-                    allowed = MathF.Max(gap, 0f);
-                }
-            }
-            else
-            {
-                float gap = Get(s.Max, axis) - Get(box.Min, axis);
-                if (gap <= Epsilon && gap > allowed)
-                {
-                    allowed = MathF.Min(gap, 0f);
-                }
-            }
+            allowed = Stop(allowed, distance, box.Min.X, box.Max.X, s.Min.X, s.Max.X);
         }
 
         return allowed;
     }
 
-    private static bool OverlapsOtherAxes(in Aabb a, in Aabb b, int axis)
+    /// <summary>How far the box can move along y, up to <paramref name="distance"/>, before a solid
+    /// it overlaps in x and z stops it.</summary>
+    private float SweepY(in Aabb box, float distance)
     {
-        for (int k = 0; k < 3; k++)
+        if (distance == 0f)
         {
-            if (k == axis)
+            return 0f;
+        }
+
+        float allowed = distance;
+        foreach (Collider c in CollectionsMarshal.AsSpan(candidates))
+        {
+            Aabb s = c.CachedBounds;
+            if (!(Overlapping(box.Min.X, box.Max.X, s.Min.X, s.Max.X) && Overlapping(box.Min.Z, box.Max.Z, s.Min.Z, s.Max.Z)))
             {
                 continue;
             }
 
-            if (!(Get(a.Min, k) < Get(b.Max, k) - Epsilon && Get(a.Max, k) > Get(b.Min, k) + Epsilon))
+            allowed = Stop(allowed, distance, box.Min.Y, box.Max.Y, s.Min.Y, s.Max.Y);
+        }
+
+        return allowed;
+    }
+
+    /// <summary>True when two intervals share more than <see cref="Epsilon"/> of depth.</summary>
+    private static bool Overlapping(float aMin, float aMax, float bMin, float bMax) =>
+        aMin < bMax - Epsilon && aMax > bMin + Epsilon;
+
+    /// <summary>The move allowed along one axis once a solid spanning [sMin, sMax] on it is in the way.</summary>
+    private static float Stop(float allowed, float distance, float boxMin, float boxMax, float sMin, float sMax)
+    {
+        if (distance > 0f)
+        {
+            float gap = sMin - boxMax;
+            if (gap >= -Epsilon && gap < allowed)
             {
-                return false;
+                allowed = MathF.Max(gap, 0f);
+            }
+        }
+        else
+        {
+            float gap = sMax - boxMin;
+            if (gap <= Epsilon && gap > allowed)
+            {
+                allowed = MathF.Min(gap, 0f);
             }
         }
 
-        return true;
+        return allowed;
     }
 
     private static bool RayBox(Vector3 origin, Vector3 dir, in Aabb box, out float t)
