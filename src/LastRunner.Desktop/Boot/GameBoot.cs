@@ -6,6 +6,7 @@ using LastRunner.Engine.Platform;
 using LastRunner.Engine.Settings;
 using LastRunner.Engine.UI;
 using LastRunner.Game.Ads;
+using LastRunner.Game.Levels;
 using LastRunner.Game.Runners;
 
 namespace LastRunner.Desktop.Boot;
@@ -51,6 +52,9 @@ internal static class GameBoot
         ads.Mode = options.Ads;
         ads.AutoCloseFrames = options.AdAutoCloseFrames;
         boot.Add<ServicesManager>();
+
+        // Scene changes the host asks for (the pause panel's) go through the game's own loader.
+        boot.Add<LevelLoader>();
 
         scene.LoadNow(options.Level);
 

@@ -34,6 +34,7 @@ internal sealed class GameWindow : IDisposable
     private readonly AdOverlay adOverlay;
     private readonly DebugOverlay debug;
     private readonly FadeOverlay fade = new();
+    private readonly PausePanel pause;
     private readonly UiTree tree;
     private readonly UiInput uiInput;
     private int stepsThisFrame;
@@ -55,6 +56,7 @@ internal sealed class GameWindow : IDisposable
         painter = new UiPainter(text);
         adOverlay = new AdOverlay(session.Ads, text);
         debug = new DebugOverlay(text);
+        pause = new PausePanel(text);
         tree = UiTree.For(session.Scene);
         uiInput = new UiInput(tree);
     }
@@ -86,7 +88,7 @@ internal sealed class GameWindow : IDisposable
         return window;
     }
 
-    /// <summary>Runs until the window closes, Esc is pressed or <paramref name="maxSteps"/> steps have run.
+    /// <summary>Runs until the window closes or <paramref name="maxSteps"/> steps have run.
     /// With <paramref name="screenshot"/> the last frame is also written there as a PNG.</summary>
     public int Run(long? maxSteps, string? screenshot)
     {
@@ -105,6 +107,13 @@ internal sealed class GameWindow : IDisposable
             }
 
             int steps = clock.Advance(elapsed);
+
+            // Paused, the game stands still; real time passing meanwhile is not caught up later.
+            if (pause.IsOpen)
+            {
+                steps = 0;
+            }
+
             if (maxSteps is long cap)
             {
                 steps = (int)Math.Min(steps, cap - TotalSteps);
@@ -169,7 +178,13 @@ internal sealed class GameWindow : IDisposable
                 adOverlay.CloseFromKeyboard();
             }
 
-            return input.Quit;
+            return false;
+        }
+
+        if (pause.IsOpen)
+        {
+            HandlePaused(input, width, height);
+            return false;
         }
 
         bool typing = uiInput.WantsKeyboard;
@@ -211,6 +226,12 @@ internal sealed class GameWindow : IDisposable
             return false;
         }
 
+        if ((input.Quit && !escapeUsed) || Raylib.IsKeyPressed(KeyboardKey.P))
+        {
+            pause.IsOpen = true;
+            return false;
+        }
+
         foreach (UiKey key in input.InterfaceKeys)
         {
             if (key == UiKey.Tab)
@@ -238,8 +259,7 @@ internal sealed class GameWindow : IDisposable
 
         if (input.ToggleFullscreen)
         {
-            Raylib.ToggleBorderlessWindowed();
-            settings.Fullscreen = !settings.Fullscreen;
+            ToggleFullscreen();
         }
 
         if (input.ToggleDebug)
@@ -247,7 +267,60 @@ internal sealed class GameWindow : IDisposable
             debug.Visible = !debug.Visible;
         }
 
-        return input.Quit && !escapeUsed;
+        return false;
+    }
+
+    /// <summary>Input while the pause panel is open: its buttons, Esc or P to resume, and the usual
+    /// mute and fullscreen keys. Nothing reaches the game.</summary>
+    private void HandlePaused(FrameInput input, int width, int height)
+    {
+        PauseAction action = input.PointerDown || input.PointerUp
+            ? pause.HandlePointer(input.Pointer, input.PointerDown, input.PointerUp, width, height)
+            : PauseAction.None;
+        if (input.Quit || Raylib.IsKeyPressed(KeyboardKey.P))
+        {
+            action = PauseAction.Resume;
+        }
+
+        switch (action)
+        {
+            case PauseAction.Resume:
+                pause.IsOpen = false;
+                break;
+            case PauseAction.Restart:
+                pause.IsOpen = false;
+                PauseRoutes.Restart(Scene, session.BootObject);
+                break;
+            case PauseAction.Menu:
+                pause.IsOpen = false;
+                PauseRoutes.Menu(Scene, session.BootObject);
+                break;
+            case PauseAction.VolumeDown:
+            case PauseAction.VolumeUp:
+                settings.Volume = Math.Clamp(settings.Volume + (action == PauseAction.VolumeUp ? 0.1f : -0.1f), 0f, 1f);
+                sound.Volume = settings.Volume;
+                break;
+            case PauseAction.Fullscreen:
+                ToggleFullscreen();
+                break;
+        }
+
+        if (input.ToggleMute)
+        {
+            settings.Muted = !settings.Muted;
+            sound.Muted = settings.Muted;
+        }
+
+        if (input.ToggleFullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        settings.Fullscreen = !settings.Fullscreen;
     }
 
     private void DrawFrame(int width, int height)
@@ -260,6 +333,11 @@ internal sealed class GameWindow : IDisposable
         painter.Paint(tree, Raylib.GetTime());
         fade.Paint(Scene, width, height);
         adOverlay.Paint(width, height, tree.Scale, uiInput.PointerPosition);
+        if (pause.IsOpen)
+        {
+            pause.Paint(width, height, Raylib.GetMousePosition(), settings.Volume, settings.Muted, settings.Fullscreen);
+        }
+
         debug.Paint(tree.Scale, Raylib.GetFPS(), stepsThisFrame, TotalSteps, clock.DroppedSeconds, clock.LastDroppedSeconds, renderer.Stats, renderer.ShaderActive, sound.IsAvailable);
     }
 }

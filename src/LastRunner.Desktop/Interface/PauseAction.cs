@@ -1,0 +1,13 @@
+namespace LastRunner.Desktop.Interface;
+
+/// <summary>What a press on the pause panel asks the host to do.</summary>
+internal enum PauseAction
+{
+    None,
+    Resume,
+    Restart,
+    Menu,
+    VolumeDown,
+    VolumeUp,
+    Fullscreen,
+}
