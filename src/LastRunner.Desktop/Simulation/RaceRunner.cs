@@ -94,26 +94,12 @@ internal sealed class RaceRunner
             scene.LoadNow(level);
             CharacterMovement? player = scene.FindByTag(PlaceManager.PlayerTag)?.Get<CharacterMovement>();
             playerName = player?.GameObject.Name;
-            var pilot = new AutoPilot(RaceSeed.Pilot(options.Seed, level, race), options.PilotTimingSpread);
-            var presses = new JumpBuffer();
+            PilotSeat? seat = player is null ? null : new PilotSeat(new AutoPilot(RaceSeed.Pilot(options.Seed, level, race), options.PilotTimingSpread), player);
             IReadOnlyList<CharacterMovement> runners = GameManager.instance?.Runners ?? [];
 
             while (scene.Clock.Step < TimeLimitSteps)
             {
-                if (player is not null && !player.GameObject.IsDestroyed)
-                {
-                    // The same path as a key press: held until the runner can take it, then one Jump.
-                    if (pilot.WantsJump(scene, player))
-                    {
-                        presses.Press();
-                    }
-
-                    if (presses.TryUse(player.CanJump))
-                    {
-                        player.Jump();
-                    }
-                }
-
+                seat?.BeforeStep(scene);
                 scene.Step();
                 if (options.Trace && events is not null)
                 {
