@@ -9,8 +9,10 @@ namespace LastRunner.Desktop.Host;
 /// <summary>Runs the <c>play</c> verb: boots the game and drives it in a window.</summary>
 internal static class PlayHost
 {
-    /// <summary>Makes the pilot for <c>--autoplay</c>; a smarter bot can be put in its place.</summary>
-    public static Func<IPlayerPilot> PilotFactory { get; set; } = static () => new ProbePilot();
+    /// <summary>Makes the pilot for <c>--autoplay</c> from the run's seed (a fresh one when none is given):
+    /// the same bot the simulator races with.</summary>
+    public static Func<int?, IPlayerPilot> PilotFactory { get; set; } =
+        static seed => new AutoPilot(unchecked((ulong)(seed ?? Environment.TickCount)));
 
     public static int Run(PlayOptions options)
     {
@@ -34,7 +36,7 @@ internal static class PlayHost
 
         using (session)
         {
-            IPlayerPilot? pilot = options.Autoplay ? PilotFactory() : null;
+            IPlayerPilot? pilot = options.Autoplay ? PilotFactory(options.Seed) : null;
             using GameWindow? window = GameWindow.Open(session, pilot, applySavedFullscreen: options.Frames is null);
             if (window is null)
             {

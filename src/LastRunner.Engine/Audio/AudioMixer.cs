@@ -6,7 +6,7 @@ namespace LastRunner.Engine.Audio;
 public sealed class AudioMixer
 {
     // Enough history for any test; a long simulation keeps only the most recent plays.
-    private const int HistoryLimit = 4096;
+    private const int HistoryLimit = 1024;
 
     private readonly GameClock clock;
     private readonly List<AudioPlay> plays = new(HistoryLimit);
