@@ -238,13 +238,13 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        // A small glowing diamond bobbing over the player's head.
+        // A small glowing gold diamond bobbing over the player's head, the colour of their row.
         float bob = MathF.Sin((float)time * 3f) * 0.08f;
         Vector3 top = player.Transform.Position + new Vector3(0f, 1.55f + bob, 0f);
         Matrix4x4 world = Matrix4x4.CreateScale(0.22f, 0.3f, 0.22f)
             * Matrix4x4.CreateRotationZ(MathF.PI / 4f)
             * Matrix4x4.CreateRotationY((float)time * 2f)
             * Matrix4x4.CreateTranslation(top);
-        batch.Mesh(world, MeshKind.Box, new Rgba(1f, 1f, 1f), 0.85f);
+        batch.Mesh(world, MeshKind.Box, new Rgba(1f, 0.76f, 0.22f), 0.85f);
     }
 }
