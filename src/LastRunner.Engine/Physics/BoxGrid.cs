@@ -33,12 +33,16 @@ internal sealed class BoxGrid
 
     public int Count => all.Count;
 
+    /// <summary>Grows whenever a box is filed or taken out, so a list gathered from the grid can tell it is stale.</summary>
+    public int Version { get; private set; }
+
     public void Add(Collider collider)
     {
         Aabb b = collider.CachedBounds;
         Aabb grown = all.Count == 0 ? b : extent.Union(b);
         indexStale |= grown != extent;
         extent = grown;
+        Version++;
         all.Add(collider);
         GridSpan span = SpanOf(b);
         collider.Cells = span;
@@ -72,6 +76,7 @@ internal sealed class BoxGrid
             return;
         }
 
+        Version++;
         GridSpan span = collider.Cells;
         if (span.Oversize)
         {
@@ -147,6 +152,26 @@ internal sealed class BoxGrid
                 }
             }
         }
+    }
+
+    /// <summary>The cells <see cref="Query"/> walks for <paramref name="region"/>: the same clipping
+    /// and the same switch to looking at every box.</summary>
+    public CellBlock BlockOf(in Aabb region)
+    {
+        if (all.Count == 0)
+        {
+            return CellBlock.Nothing;
+        }
+
+        Vector3 min = Vector3.Max(region.Min, extent.Min);
+        Vector3 max = Vector3.Min(region.Max, extent.Max);
+        if (!(min.X <= max.X && min.Y <= max.Y))
+        {
+            return CellBlock.Nothing;
+        }
+
+        int x0 = Cell(min.X), x1 = Cell(max.X), y0 = Cell(min.Y), y1 = Cell(max.Y);
+        return ((long)(x1 - x0 + 1) * (y1 - y0 + 1)) > all.Count ? CellBlock.Everything : new CellBlock(x0, y0, x1, y1);
     }
 
     /// <summary>Points the flat index at the cell lists; left empty when the extent is too wide for it.</summary>

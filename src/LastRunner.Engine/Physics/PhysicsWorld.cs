@@ -20,13 +20,18 @@ public sealed class PhysicsWorld
     private const float NearMargin = 1e-3f;
     private const float NearMarginPerUnit = 1e-5f;
 
+    /// <summary>How far around a move a controller gathers the boxes it keeps for the next ones.</summary>
+    private const float NearbyMargin = 2f;
+
     private readonly Scene scene;
     private readonly BoxGrid solids = new();
     private readonly BoxGrid triggers = new();
     private readonly List<Collider> fresh = [];
+
     private readonly List<Collider> candidates = [];
     private readonly List<TriggerEvent> events = [];
     private readonly List<PendingEntry> entered = [];
+    private Aabb[] blockers = [];
     private int nextId = 1;
     private int stamp;
 
@@ -64,7 +69,15 @@ public sealed class PhysicsWorld
     /// <summary>The nearest solid collider on the ray within <paramref name="maxDistance"/>, on the layers
     /// of <paramref name="layerMask"/>. Triggers and character controllers are never hit. A ray that
     /// starts inside a solid hits it at distance 0.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = PhysicsLayers.DefaultMask)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = PhysicsLayers.DefaultMask) =>
+        Raycast(null, origin, direction, maxDistance, out hit, layerMask);
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = PhysicsLayers.DefaultMask) =>
+        Raycast(null, origin, direction, maxDistance, out _, layerMask);
+
+    /// <summary>A ray as above; with <paramref name="near"/> it looks among the solids gathered
+    /// around that controller (gathering them afresh when the ray leaves their block).</summary>
+    internal bool Raycast(CharacterController? near, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask)
     {
         hit = default;
         float length = direction.Length();
@@ -77,15 +90,25 @@ public sealed class PhysicsWorld
         RefreshFresh();
         Vector3 end = new(Reach(origin.X, dir.X, maxDistance), Reach(origin.Y, dir.Y, maxDistance), Reach(origin.Z, dir.Z, maxDistance));
         var region = new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end));
-        candidates.Clear();
-        solids.Query(region, candidates, ++stamp);
+        ReadOnlySpan<Collider> boxes;
+        CellBlock block;
+        if (near is null)
+        {
+            candidates.Clear();
+            solids.Query(region, candidates, ++stamp);
+            boxes = CollectionsMarshal.AsSpan(candidates);
+            block = CellBlock.Everything;
+        }
+        else
+        {
+            boxes = Nearby(solids, near.NearSolids, region, out block);
+        }
 
         Collider? best = null;
         float bestT = float.PositiveInfinity;
-        for (int i = 0; i < candidates.Count; i++)
+        foreach (Collider c in boxes)
         {
-            Collider c = candidates[i];
-            if (!PhysicsLayers.InMask(c.GameObject.Layer, layerMask) || !c.GameObject.ActiveInHierarchy)
+            if (!block.Reaches(c) || !PhysicsLayers.InMask(c.GameObject.Layer, layerMask) || !c.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
@@ -107,9 +130,6 @@ public sealed class PhysicsWorld
         hit = new RaycastHit(best, bestT, origin + (dir * bestT));
         return true;
     }
-
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = PhysicsLayers.DefaultMask) =>
-        Raycast(origin, direction, maxDistance, out _, layerMask);
 
     internal void Register(Collider collider)
     {
@@ -157,13 +177,13 @@ public sealed class PhysicsWorld
         controller.HitCeiling = false;
 
         Vector3 planar = new(displacement.X, displacement.Y, 0f);
-        CollectSolids(controller, start.Union(start.Translated(planar)).Inflated(Epsilon * 4f));
+        ReadOnlySpan<Aabb> blocking = CollectBlockers(controller, start.Union(start.Translated(planar)).Inflated(Epsilon * 4f));
 
-        float dx = SweepX(start, displacement.X);
+        float dx = SweepX(blocking, start, displacement.X);
         controller.HitWall = dx != displacement.X;
         Aabb mid = start.Translated(new Vector3(dx, 0f, 0f));
 
-        float dy = SweepY(mid, displacement.Y);
+        float dy = SweepY(blocking, mid, displacement.Y);
         if (dy != displacement.Y)
         {
             controller.IsGrounded = displacement.Y < 0f;
@@ -171,7 +191,6 @@ public sealed class PhysicsWorld
         }
 
         Aabb end = mid.Translated(new Vector3(0f, dy, 0f));
-        candidates.Clear();
         if (dx != 0f || dy != 0f)
         {
             t.Position += new Vector3(dx, dy, 0f);
@@ -239,25 +258,46 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Fills the scratch list with the solids that can stop this controller: active, on the
-    /// default layers (nothing on the runner layer blocks a runner) and not on its own object.</summary>
-    private void CollectSolids(CharacterController controller, in Aabb region)
+    /// <summary>The boxes of <paramref name="grid"/> the controller has gathered, good for a query of
+    /// <paramref name="region"/>; only those <paramref name="block"/> reaches belong to the query.</summary>
+    private ReadOnlySpan<Collider> Nearby(BoxGrid grid, NearbyBoxes near, scoped in Aabb region, out CellBlock block)
     {
-        candidates.Clear();
-        solids.Query(region, candidates, ++stamp);
+        block = grid.BlockOf(region);
+        if (!near.Covers(grid, block))
+        {
+            // Gather with room to spare, so the next few moves find everything they need here.
+            Aabb wide = region.Inflated(NearbyMargin);
+            candidates.Clear();
+            grid.Query(wide, candidates, ++stamp);
+            near.Keep(grid, grid.BlockOf(wide), candidates);
+            candidates.Clear();
+        }
+
+        return near.Boxes;
+    }
+
+    /// <summary>The bounds of the solids that can stop this controller: active, on the default layers
+    /// (nothing on the runner layer blocks a runner) and not on its own object.</summary>
+    private ReadOnlySpan<Aabb> CollectBlockers(CharacterController controller, scoped in Aabb region)
+    {
+        ReadOnlySpan<Collider> boxes = Nearby(solids, controller.NearSolids, region, out CellBlock block);
+        if (blockers.Length < boxes.Length)
+        {
+            blockers = new Aabb[Math.Max(boxes.Length, blockers.Length * 2)];
+        }
+
         GameObject self = controller.GameObject;
         int kept = 0;
-        for (int i = 0; i < candidates.Count; i++)
+        foreach (Collider c in boxes)
         {
-            Collider c = candidates[i];
             GameObject owner = c.GameObject;
-            if (owner != self && PhysicsLayers.InMask(owner.Layer, PhysicsLayers.DefaultMask) && owner.ActiveInHierarchy)
+            if (block.Reaches(c) && owner != self && PhysicsLayers.InMask(owner.Layer, PhysicsLayers.DefaultMask) && owner.ActiveInHierarchy)
             {
-                candidates[kept++] = c;
+                blockers[kept++] = c.CachedBounds;
             }
         }
 
-        candidates.RemoveRange(kept, candidates.Count - kept);
+        return blockers.AsSpan(0, kept);
     }
 
     private void FindTriggerEntries(CharacterController controller, in Aabb start, in Aabb mid, in Aabb end)
@@ -271,16 +311,13 @@ public sealed class PhysicsWorld
         Aabb swept = start.Union(end).Union(mid);
         Vector3 reach = Vector3.Max(Vector3.Abs(swept.Min), Vector3.Abs(swept.Max));
         float margin = NearMargin + (NearMarginPerUnit * MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z)));
-        candidates.Clear();
-        triggers.Query(swept, candidates, ++stamp);
+        ReadOnlySpan<Collider> volumes = Nearby(triggers, controller.NearTriggers, swept, out CellBlock block);
         entered.Clear();
-        for (int i = 0; i < candidates.Count; i++)
+        foreach (Collider volume in volumes)
         {
-            Collider volume = candidates[i];
-
             // The grid hands over every volume in the cells the move touched; one the whole path
             // stays clear of (with room to spare) cannot be entered.
-            if (!swept.Overlaps(volume.CachedBounds, -margin)
+            if (!block.Reaches(volume) || !swept.Overlaps(volume.CachedBounds, -margin)
                 || volume.GameObject == self || !volume.GameObject.ActiveInHierarchy || inside.Contains(volume))
             {
                 continue;
@@ -305,8 +342,6 @@ public sealed class PhysicsWorld
 
             InsertByDistance(new PendingEntry(volume, distance));
         }
-
-        candidates.Clear();
 
         for (int i = inside.Count - 1; i >= 0; i--)
         {
@@ -397,7 +432,7 @@ public sealed class PhysicsWorld
 
     /// <summary>How far the box can move along x, up to <paramref name="distance"/>, before a solid
     /// it overlaps in y and z stops it.</summary>
-    private float SweepX(in Aabb box, float distance)
+    private static float SweepX(ReadOnlySpan<Aabb> blocking, in Aabb box, float distance)
     {
         if (distance == 0f)
         {
@@ -405,9 +440,8 @@ public sealed class PhysicsWorld
         }
 
         float allowed = distance;
-        foreach (Collider c in CollectionsMarshal.AsSpan(candidates))
+        foreach (ref readonly Aabb s in blocking)
         {
-            Aabb s = c.CachedBounds;
             if (!(Overlapping(box.Min.Y, box.Max.Y, s.Min.Y, s.Max.Y) && Overlapping(box.Min.Z, box.Max.Z, s.Min.Z, s.Max.Z)))
             {
                 continue;
@@ -421,7 +455,7 @@ public sealed class PhysicsWorld
 
     /// <summary>How far the box can move along y, up to <paramref name="distance"/>, before a solid
     /// it overlaps in x and z stops it.</summary>
-    private float SweepY(in Aabb box, float distance)
+    private static float SweepY(ReadOnlySpan<Aabb> blocking, in Aabb box, float distance)
     {
         if (distance == 0f)
         {
@@ -429,9 +463,8 @@ public sealed class PhysicsWorld
         }
 
         float allowed = distance;
-        foreach (Collider c in CollectionsMarshal.AsSpan(candidates))
+        foreach (ref readonly Aabb s in blocking)
         {
-            Aabb s = c.CachedBounds;
             if (!(Overlapping(box.Min.X, box.Max.X, s.Min.X, s.Max.X) && Overlapping(box.Min.Z, box.Max.Z, s.Min.Z, s.Max.Z)))
             {
                 continue;

@@ -112,8 +112,9 @@ public sealed class CharacterMovement : Component
         isGrounded = touched;
     }
 
+    // Through the controller, which looks among the boxes its moves have already gathered.
     private void CheckWall() =>
-        isSliding = Scene.Physics.Raycast(Transform.Position, Transform.Forward, WallCheckDistance);
+        isSliding = controller.Raycast(Transform.Position, Transform.Forward, WallCheckDistance);
 
     private void ApplyMovement()
     {
