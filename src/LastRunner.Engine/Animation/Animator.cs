@@ -20,6 +20,11 @@ public sealed class Animator : Component
     private AnimatorController? controller;
     private int[] controllerSlots = [];
     private bool[] warned = [];
+
+    // Per clip event (by index): the components that take it, found for the object's component
+    // count at the time (components are only ever added, so the count tells the list is current).
+    private EventTarget[]?[] targets = [];
+    private int[] targetsFor = [];
     private int current = -1;
     private int previous = -1;
     private double stateTime;
@@ -350,6 +355,61 @@ public sealed class Animator : Component
     private void Fire(ClipEvent e)
     {
         IReadOnlyList<Component> comps = GameObject.Components;
+        bool handled;
+        if (e.Index >= 0 && e.Index < targets.Length)
+        {
+            EventTarget[] takers = TargetsOf(e, comps);
+            for (int i = 0; i < takers.Length; i++)
+            {
+                takers[i].Invoker.Invoke(comps[takers[i].Component], e);
+            }
+
+            handled = takers.Length > 0;
+        }
+        else
+        {
+            handled = FireUncached(e, comps);
+        }
+
+        if (!handled && e.Index >= 0 && e.Index < warned.Length && !warned[e.Index])
+        {
+            warned[e.Index] = true;
+            Scene.Log.Warning($"Animator '{controller!.Name}' on '{GameObject.Name}': no component has an operation '{e.Operation}' (clip event of state '{CurrentState}').");
+        }
+    }
+
+    private EventTarget[] TargetsOf(ClipEvent e, IReadOnlyList<Component> comps)
+    {
+        EventTarget[]? known = targets[e.Index];
+        int count = comps.Count;
+        if (known is not null && targetsFor[e.Index] == count)
+        {
+            return known;
+        }
+
+        int found = 0;
+        for (int i = 0; i < count; i++)
+        {
+            found += ClipEventInvoker.For(comps[i].GetType(), e.Operation, e.ArgumentKind) is null ? 0 : 1;
+        }
+
+        EventTarget[] list = found == 0 ? [] : new EventTarget[found];
+        found = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (ClipEventInvoker.For(comps[i].GetType(), e.Operation, e.ArgumentKind) is { } invoker)
+            {
+                list[found++] = new EventTarget(i, invoker);
+            }
+        }
+
+        targets[e.Index] = list;
+        targetsFor[e.Index] = count;
+        return list;
+    }
+
+    private static bool FireUncached(ClipEvent e, IReadOnlyList<Component> comps)
+    {
         int count = comps.Count;
         bool handled = false;
         for (int i = 0; i < count; i++)
@@ -363,11 +423,7 @@ public sealed class Animator : Component
             }
         }
 
-        if (!handled && e.Index >= 0 && e.Index < warned.Length && !warned[e.Index])
-        {
-            warned[e.Index] = true;
-            Scene.Log.Warning($"Animator '{controller!.Name}' on '{GameObject.Name}': no component has an operation '{e.Operation}' (clip event of state '{CurrentState}').");
-        }
+        return handled;
     }
 
     /// <summary>Sets up the slots of the controller's parameters. Values already written under the
@@ -383,12 +439,16 @@ public sealed class Animator : Component
         {
             controllerSlots = [];
             warned = [];
+            targets = [];
+            targetsFor = [];
             return;
         }
 
         IReadOnlyList<AnimatorParameter> ps = controller.Parameters;
         controllerSlots = new int[ps.Count];
         warned = new bool[controller.EventCount];
+        targets = new EventTarget[]?[controller.EventCount];
+        targetsFor = new int[controller.EventCount];
         for (int i = 0; i < ps.Count; i++)
         {
             AnimatorParameter p = ps[i];
