@@ -110,18 +110,14 @@ internal sealed class BoxGrid
             Take(oversize[i], results, stamp);
         }
 
-        // Clip to what the grid holds, so an endless ray walks a bounded block of cells.
-        Vector3 min = Vector3.Max(region.Min, extent.Min);
-        Vector3 max = Vector3.Min(region.Max, extent.Max);
-        if (!(min.X <= max.X && min.Y <= max.Y))
+        CellBlock block = BlockOf(region);
+        if (block.IsEmpty)
         {
             return;
         }
 
-        int x0 = Cell(min.X), x1 = Cell(max.X), y0 = Cell(min.Y), y1 = Cell(max.Y);
-        if (((long)(x1 - x0 + 1) * (y1 - y0 + 1)) > all.Count)
+        if (block == CellBlock.Everything)
         {
-            // A region larger than the boxes are many: looking at each box is cheaper.
             for (int i = 0; i < all.Count; i++)
             {
                 Take(all[i], results, stamp);
@@ -136,9 +132,9 @@ internal sealed class BoxGrid
         }
 
         bool indexed = index.Length > 0;
-        for (int x = x0; x <= x1; x++)
+        for (int x = block.MinX; x <= block.MaxX; x++)
         {
-            for (int y = y0; y <= y1; y++)
+            for (int y = block.MinY; y <= block.MaxY; y++)
             {
                 List<Collider>? list = indexed
                     ? index[((x - indexX0) * indexHeight) + (y - indexY0)]
@@ -158,20 +154,31 @@ internal sealed class BoxGrid
     /// and the same switch to looking at every box.</summary>
     public CellBlock BlockOf(in Aabb region)
     {
-        if (all.Count == 0)
+        if (!Clip(region, out Vector2 min, out Vector2 max))
         {
             return CellBlock.Nothing;
         }
 
-        Vector3 min = Vector3.Max(region.Min, extent.Min);
-        Vector3 max = Vector3.Min(region.Max, extent.Max);
-        if (!(min.X <= max.X && min.Y <= max.Y))
-        {
-            return CellBlock.Nothing;
-        }
-
+        // A region larger than the boxes are many: looking at each box is cheaper.
         int x0 = Cell(min.X), x1 = Cell(max.X), y0 = Cell(min.Y), y1 = Cell(max.Y);
         return ((long)(x1 - x0 + 1) * (y1 - y0 + 1)) > all.Count ? CellBlock.Everything : new CellBlock(x0, y0, x1, y1);
+    }
+
+    /// <summary>The part of <paramref name="region"/> over the plane the grid holds boxes in, so an
+    /// endless ray walks a bounded block of cells; false when nothing of it is left.</summary>
+    public bool Clip(in Aabb region, out Vector2 min, out Vector2 max)
+    {
+        if (all.Count == 0)
+        {
+            min = max = default;
+            return false;
+        }
+
+        Vector3 low = Vector3.Max(region.Min, extent.Min);
+        Vector3 high = Vector3.Min(region.Max, extent.Max);
+        min = new Vector2(low.X, low.Y);
+        max = new Vector2(high.X, high.Y);
+        return low.X <= high.X && low.Y <= high.Y;
     }
 
     /// <summary>Points the flat index at the cell lists; left empty when the extent is too wide for it.</summary>

@@ -13,13 +13,6 @@ internal readonly record struct CellBlock(int MinX, int MinY, int MaxX, int MaxY
 
     public bool IsEmpty => MinX > MaxX || MinY > MaxY;
 
-    /// <summary>True when a query of this block hands over <paramref name="box"/>.</summary>
-    public bool Reaches(Collider box)
-    {
-        GridSpan s = box.Cells;
-        return s.Oversize || (s.MinX <= MaxX && s.MaxX >= MinX && s.MinY <= MaxY && s.MaxY >= MinY);
-    }
-
     public bool Contains(in CellBlock other) =>
         other.IsEmpty || (MinX <= other.MinX && other.MaxX <= MaxX && MinY <= other.MinY && other.MaxY <= MaxY);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace LastRunner.Engine.Physics;
 
 /// <summary>
@@ -8,16 +10,49 @@ namespace LastRunner.Engine.Physics;
 /// </summary>
 internal sealed class NearbyBoxes
 {
-    private Collider[] boxes = [];
+    /// <summary>Cell numbers this far from the origin are exact in the window arithmetic and far
+    /// from the grid's clamp; a block beyond them takes the slower, rounding path.</summary>
+    private const int ExactCells = 1 << 20;
+
+    private NearbyBox[] boxes = [];
     private int count;
     private BoxGrid? grid;
     private int version;
     private CellBlock block;
+    private bool plainBlock;
 
-    public ReadOnlySpan<Collider> Boxes => boxes.AsSpan(0, count);
+    public ReadOnlySpan<NearbyBox> Boxes => boxes.AsSpan(0, count);
 
-    public bool Covers(BoxGrid source, in CellBlock query) =>
-        ReferenceEquals(grid, source) && version == source.Version && block.Contains(query);
+    /// <summary>The window a query of <paramref name="region"/> on <paramref name="source"/> walks,
+    /// when the kept boxes hold everything it can see.</summary>
+    public bool TryWindow(BoxGrid source, in Aabb region, out CellWindow window)
+    {
+        if (!ReferenceEquals(grid, source) || version != source.Version)
+        {
+            window = default;
+            return false;
+        }
+
+        if (!plainBlock)
+        {
+            CellBlock query = source.BlockOf(region);
+            window = CellWindow.Of(query);
+            return block.Contains(query);
+        }
+
+        if (!source.Clip(region, out Vector2 min, out Vector2 max))
+        {
+            window = CellWindow.Of(CellBlock.Nothing);
+            return true;
+        }
+
+        // The query's cells are the floors of these; inside the kept block it cannot be one that
+        // looks at every box, since the block itself was not.
+        double x0 = min.X / BoxGrid.CellSize, x1 = max.X / BoxGrid.CellSize;
+        double y0 = min.Y / BoxGrid.CellSize, y1 = max.Y / BoxGrid.CellSize;
+        window = new CellWindow(x0, x1, y0, y1);
+        return x0 >= block.MinX && x1 < block.MaxX + 1.0 && y0 >= block.MinY && y1 < block.MaxY + 1.0;
+    }
 
     /// <summary>Keeps <paramref name="gathered"/>, what <paramref name="source"/> handed over for
     /// <paramref name="gatheredBlock"/>.</summary>
@@ -25,14 +60,21 @@ internal sealed class NearbyBoxes
     {
         if (boxes.Length < gathered.Count)
         {
-            boxes = new Collider[Math.Max(gathered.Count, boxes.Length * 2)];
+            boxes = new NearbyBox[Math.Max(gathered.Count, boxes.Length * 2)];
         }
 
-        gathered.CopyTo(boxes);
+        for (int i = 0; i < gathered.Count; i++)
+        {
+            boxes[i] = NearbyBox.Of(gathered[i]);
+        }
+
         Array.Clear(boxes, gathered.Count, Math.Max(0, count - gathered.Count));
         count = gathered.Count;
         grid = source;
         version = source.Version;
         block = gatheredBlock;
+        plainBlock = !gatheredBlock.IsEmpty && gatheredBlock != CellBlock.Everything
+            && Math.Abs((long)gatheredBlock.MinX) < ExactCells && Math.Abs((long)gatheredBlock.MaxX) < ExactCells
+            && Math.Abs((long)gatheredBlock.MinY) < ExactCells && Math.Abs((long)gatheredBlock.MaxY) < ExactCells;
     }
 }

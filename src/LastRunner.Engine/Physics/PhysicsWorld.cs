@@ -75,6 +75,23 @@ public sealed class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = PhysicsLayers.DefaultMask) =>
         Raycast(null, origin, direction, maxDistance, out _, layerMask);
 
+    /// <summary>Keeps <paramref name="c"/> as the ray's hit if it is the nearest so far (ties go to the
+    /// box registered first).</summary>
+    private static void Consider(Collider c, in Aabb bounds, Vector3 origin, Vector3 dir, float maxDistance, int layerMask, ref Collider? best, ref float bestT)
+    {
+        if (!PhysicsLayers.InMask(c.GameObject.Layer, layerMask) || !c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (RayBox(origin, dir, bounds, out float t) && t <= maxDistance
+            && (t < bestT || (t == bestT && c.Id < best!.Id)))
+        {
+            bestT = t;
+            best = c;
+        }
+    }
+
     /// <summary>A ray as above; with <paramref name="near"/> it looks among the solids gathered
     /// around that controller (gathering them afresh when the ray leaves their block).</summary>
     internal bool Raycast(CharacterController? near, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask)
@@ -90,34 +107,26 @@ public sealed class PhysicsWorld
         RefreshFresh();
         Vector3 end = new(Reach(origin.X, dir.X, maxDistance), Reach(origin.Y, dir.Y, maxDistance), Reach(origin.Z, dir.Z, maxDistance));
         var region = new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end));
-        ReadOnlySpan<Collider> boxes;
-        CellBlock block;
+        Collider? best = null;
+        float bestT = float.PositiveInfinity;
         if (near is null)
         {
             candidates.Clear();
             solids.Query(region, candidates, ++stamp);
-            boxes = CollectionsMarshal.AsSpan(candidates);
-            block = CellBlock.Everything;
+            foreach (Collider c in CollectionsMarshal.AsSpan(candidates))
+            {
+                Consider(c, c.CachedBounds, origin, dir, maxDistance, layerMask, ref best, ref bestT);
+            }
         }
         else
         {
-            boxes = Nearby(solids, near.NearSolids, region, out block);
-        }
-
-        Collider? best = null;
-        float bestT = float.PositiveInfinity;
-        foreach (Collider c in boxes)
-        {
-            if (!block.Reaches(c) || !PhysicsLayers.InMask(c.GameObject.Layer, layerMask) || !c.GameObject.ActiveInHierarchy)
+            ReadOnlySpan<NearbyBox> boxes = Nearby(solids, near.NearSolids, region, out CellWindow window);
+            foreach (ref readonly NearbyBox b in boxes)
             {
-                continue;
-            }
-
-            if (RayBox(origin, dir, c.CachedBounds, out float t) && t <= maxDistance
-                && (t < bestT || (t == bestT && c.Id < best!.Id)))
-            {
-                bestT = t;
-                best = c;
+                if (window.Reaches(b))
+                {
+                    Consider(b.Box, b.Bounds, origin, dir, maxDistance, layerMask, ref best, ref bestT);
+                }
             }
         }
 
@@ -259,11 +268,10 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The boxes of <paramref name="grid"/> the controller has gathered, good for a query of
-    /// <paramref name="region"/>; only those <paramref name="block"/> reaches belong to the query.</summary>
-    private ReadOnlySpan<Collider> Nearby(BoxGrid grid, NearbyBoxes near, scoped in Aabb region, out CellBlock block)
+    /// <paramref name="region"/>; only those <paramref name="window"/> reaches belong to the query.</summary>
+    private ReadOnlySpan<NearbyBox> Nearby(BoxGrid grid, NearbyBoxes near, scoped in Aabb region, out CellWindow window)
     {
-        block = grid.BlockOf(region);
-        if (!near.Covers(grid, block))
+        if (!near.TryWindow(grid, region, out window))
         {
             // Gather with room to spare, so the next few moves find everything they need here.
             Aabb wide = region.Inflated(NearbyMargin);
@@ -271,6 +279,7 @@ public sealed class PhysicsWorld
             grid.Query(wide, candidates, ++stamp);
             near.Keep(grid, grid.BlockOf(wide), candidates);
             candidates.Clear();
+            window = CellWindow.Of(grid.BlockOf(region));
         }
 
         return near.Boxes;
@@ -280,7 +289,7 @@ public sealed class PhysicsWorld
     /// (nothing on the runner layer blocks a runner) and not on its own object.</summary>
     private ReadOnlySpan<Aabb> CollectBlockers(CharacterController controller, scoped in Aabb region)
     {
-        ReadOnlySpan<Collider> boxes = Nearby(solids, controller.NearSolids, region, out CellBlock block);
+        ReadOnlySpan<NearbyBox> boxes = Nearby(solids, controller.NearSolids, region, out CellWindow window);
         if (blockers.Length < boxes.Length)
         {
             blockers = new Aabb[Math.Max(boxes.Length, blockers.Length * 2)];
@@ -288,12 +297,12 @@ public sealed class PhysicsWorld
 
         GameObject self = controller.GameObject;
         int kept = 0;
-        foreach (Collider c in boxes)
+        foreach (ref readonly NearbyBox b in boxes)
         {
-            GameObject owner = c.GameObject;
-            if (block.Reaches(c) && owner != self && PhysicsLayers.InMask(owner.Layer, PhysicsLayers.DefaultMask) && owner.ActiveInHierarchy)
+            GameObject owner = b.Box.GameObject;
+            if (window.Reaches(b) && owner != self && PhysicsLayers.InMask(owner.Layer, PhysicsLayers.DefaultMask) && owner.ActiveInHierarchy)
             {
-                blockers[kept++] = c.CachedBounds;
+                blockers[kept++] = b.Bounds;
             }
         }
 
@@ -311,13 +320,14 @@ public sealed class PhysicsWorld
         Aabb swept = start.Union(end).Union(mid);
         Vector3 reach = Vector3.Max(Vector3.Abs(swept.Min), Vector3.Abs(swept.Max));
         float margin = NearMargin + (NearMarginPerUnit * MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z)));
-        ReadOnlySpan<Collider> volumes = Nearby(triggers, controller.NearTriggers, swept, out CellBlock block);
+        ReadOnlySpan<NearbyBox> volumes = Nearby(triggers, controller.NearTriggers, swept, out CellWindow window);
         entered.Clear();
-        foreach (Collider volume in volumes)
+        foreach (ref readonly NearbyBox b in volumes)
         {
             // The grid hands over every volume in the cells the move touched; one the whole path
             // stays clear of (with room to spare) cannot be entered.
-            if (!block.Reaches(volume) || !swept.Overlaps(volume.CachedBounds, -margin)
+            Collider volume = b.Box;
+            if (!window.Reaches(b) || !swept.Overlaps(b.Bounds, -margin)
                 || volume.GameObject == self || !volume.GameObject.ActiveInHierarchy || inside.Contains(volume))
             {
                 continue;
