@@ -152,7 +152,27 @@ public sealed class Animator : Component
 
     protected override void OnStart()
     {
-        if (controller is not null && current < 0)
+        if (controller is null)
+        {
+            return;
+        }
+
+        // The object's components are all there by now: find who takes each event before the first step.
+        IReadOnlyList<Component> comps = GameObject.Components;
+        IReadOnlyList<AnimatorState> states = controller.States;
+        for (int i = 0; i < states.Count; i++)
+        {
+            IReadOnlyList<ClipEvent> events = states[i].Events;
+            for (int j = 0; j < events.Count; j++)
+            {
+                if (events[j].Index >= 0 && events[j].Index < targets.Length)
+                {
+                    TargetsOf(events[j], comps);
+                }
+            }
+        }
+
+        if (current < 0)
         {
             Begin();
         }

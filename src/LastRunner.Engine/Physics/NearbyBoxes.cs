@@ -14,7 +14,7 @@ internal sealed class NearbyBoxes
     /// from the grid's clamp; a block beyond them takes the slower, rounding path.</summary>
     private const int ExactCells = 1 << 20;
 
-    private NearbyBox[] boxes = [];
+    private NearbyBox[] boxes = new NearbyBox[16];
     private int count;
     private BoxGrid? grid;
     private int version;

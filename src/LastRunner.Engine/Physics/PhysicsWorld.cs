@@ -28,10 +28,12 @@ public sealed class PhysicsWorld
     private readonly BoxGrid triggers = new();
     private readonly List<Collider> fresh = [];
 
-    private readonly List<Collider> candidates = [];
+    // Sized for the gathering around a controller, which happens now and then during a race, so that
+    // the first large one does not grow the list mid-race.
+    private readonly List<Collider> candidates = new(64);
     private readonly List<TriggerEvent> events = [];
     private readonly List<PendingEntry> entered = [];
-    private Aabb[] blockers = [];
+    private Aabb[] blockers = new Aabb[32];
     private int nextId = 1;
     private int stamp;
 
