@@ -122,10 +122,13 @@ public sealed class PhysicsWorld
         }
         else
         {
+            // The kept boxes reach well beyond a short ray; one clear of the ray's span (with room to
+            // spare for rounding) cannot be hit, which is cheaper to see than the slab test.
+            float margin = MarginFor(region);
             ReadOnlySpan<NearbyBox> boxes = Nearby(solids, near.NearSolids, region, out CellWindow window);
             foreach (ref readonly NearbyBox b in boxes)
             {
-                if (window.Reaches(b))
+                if (region.Overlaps(b.Bounds, -margin) && window.Reaches(b))
                 {
                     Consider(b.Box, b.Bounds, origin, dir, maxDistance, layerMask, ref best, ref bestT);
                 }
@@ -320,8 +323,7 @@ public sealed class PhysicsWorld
         GameObject self = controller.GameObject;
 
         Aabb swept = start.Union(end).Union(mid);
-        Vector3 reach = Vector3.Max(Vector3.Abs(swept.Min), Vector3.Abs(swept.Max));
-        float margin = NearMargin + (NearMarginPerUnit * MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z)));
+        float margin = MarginFor(swept);
         ReadOnlySpan<NearbyBox> volumes = Nearby(triggers, controller.NearTriggers, swept, out CellWindow window);
         entered.Clear();
         foreach (ref readonly NearbyBox b in volumes)
@@ -376,6 +378,14 @@ public sealed class PhysicsWorld
         }
 
         entered.Clear();
+    }
+
+    /// <summary>How far a box must stay clear of <paramref name="region"/> to be surely out of reach of a
+    /// path or ray inside it.</summary>
+    private static float MarginFor(in Aabb region)
+    {
+        Vector3 reach = Vector3.Max(Vector3.Abs(region.Min), Vector3.Abs(region.Max));
+        return NearMargin + (NearMarginPerUnit * MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z)));
     }
 
     /// <summary>Keeps the entries ordered by where the path meets them, ties by registration.</summary>
