@@ -28,6 +28,15 @@ public sealed class Animator : Component
     private int current = -1;
     private int previous = -1;
     private double stateTime;
+
+    // Where the running clip's next event lies (in clip lengths), as seen from quietFrom: steps that
+    // stay short of it cross no event and skip the look through the clip's events.
+    private IReadOnlyList<ClipEvent>? quietEvents;
+    private int quietCount;
+    private int quietState = -1;
+    private int quietEntries = -1;
+    private double quietFrom;
+    private double quietNext;
     private float blendDuration;
 
     // Transitions without an exit time read only the parameters and the current state, so while
@@ -346,6 +355,13 @@ public sealed class Animator : Component
 
         double duration = state.Clip.Duration;
         double from = before / duration, to = after / duration;
+        int entries = StateEntries;
+        if (quietState == current && quietEntries == entries && ReferenceEquals(quietEvents, events)
+            && quietCount == events.Count && from >= quietFrom && to < quietNext)
+        {
+            return;
+        }
+
         long firstLoop = 0, lastLoop = 0;
         if (state.Clip.Loop)
         {
@@ -353,7 +369,6 @@ public sealed class Animator : Component
             lastLoop = Math.Min((long)Math.Floor(to), firstLoop + MaxLoopsPerStep);
         }
 
-        int entries = StateEntries;
         for (long loop = firstLoop; loop <= lastLoop; loop++)
         {
             for (int i = 0; i < events.Count; i++)
@@ -370,6 +385,55 @@ public sealed class Animator : Component
                 }
             }
         }
+
+        NoteNextEvent(events, state.Clip.Loop, to, entries);
+    }
+
+    /// <summary>Finds the earliest event time after <paramref name="to"/>, worked out the way
+    /// <see cref="FireCrossed"/> works out event times, so that skipping on it is exact.</summary>
+    private void NoteNextEvent(IReadOnlyList<ClipEvent> events, bool loop, double to, int entries)
+    {
+        double next = double.PositiveInfinity;
+        long first = loop ? (long)Math.Floor(to) : 0;
+        for (int i = 0; i < events.Count; i++)
+        {
+            float t = events[i].NormalizedTime;
+            if (loop && !(t >= 0f && t <= 1f))
+            {
+                // A looping clip's event outside it may come round sooner than the next loop.
+                next = double.NegativeInfinity;
+                break;
+            }
+
+            // The same sum as in the firing loop (float), for this loop and, if it has passed, the next.
+            double at = first + events[i].NormalizedTime;
+            if (at <= to && loop)
+            {
+                at = (first + 1) + events[i].NormalizedTime;
+            }
+
+            if (at <= to)
+            {
+                if (loop || !(events[i].NormalizedTime <= to))
+                {
+                    // Event times outside the clip or beyond float precision: never skip.
+                    next = double.NegativeInfinity;
+                    break;
+                }
+
+                // Already behind a clip that does not loop.
+                continue;
+            }
+
+            next = Math.Min(next, at);
+        }
+
+        quietEvents = events;
+        quietCount = events.Count;
+        quietState = current;
+        quietEntries = entries;
+        quietFrom = to;
+        quietNext = next;
     }
 
     private void Fire(ClipEvent e)
