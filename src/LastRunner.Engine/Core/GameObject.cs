@@ -118,13 +118,6 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGet<T>(out T component)
-        where T : class
-    {
-        component = Get<T>()!;
-        return component is not null;
-    }
-
     /// <summary>The first component of type <typeparamref name="T"/> on this object or its children, depth first.</summary>
     public T? FindInChildren<T>(bool includeInactive = false)
         where T : class
