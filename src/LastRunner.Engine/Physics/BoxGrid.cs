@@ -174,11 +174,9 @@ internal sealed class BoxGrid
             return false;
         }
 
-        Vector3 low = Vector3.Max(region.Min, extent.Min);
-        Vector3 high = Vector3.Min(region.Max, extent.Max);
-        min = new Vector2(low.X, low.Y);
-        max = new Vector2(high.X, high.Y);
-        return low.X <= high.X && low.Y <= high.Y;
+        min = new Vector2(Math.Max(region.MinX, extent.MinX), Math.Max(region.MinY, extent.MinY));
+        max = new Vector2(Math.Min(region.MaxX, extent.MaxX), Math.Min(region.MaxY, extent.MaxY));
+        return min.X <= max.X && min.Y <= max.Y;
     }
 
     /// <summary>Points the flat index at the cell lists; left empty when the extent is too wide for it.</summary>
@@ -227,7 +225,7 @@ internal sealed class BoxGrid
             return new GridSpan(0, 0, -1, -1, Oversize: true);
         }
 
-        int x0 = Cell(b.Min.X), x1 = Cell(b.Max.X), y0 = Cell(b.Min.Y), y1 = Cell(b.Max.Y);
+        int x0 = Cell(b.MinX), x1 = Cell(b.MaxX), y0 = Cell(b.MinY), y1 = Cell(b.MaxY);
         bool oversize = ((long)(x1 - x0 + 1) * (y1 - y0 + 1)) > MaxCellsPerBox;
         return new GridSpan(x0, y0, x1, y1, oversize);
     }

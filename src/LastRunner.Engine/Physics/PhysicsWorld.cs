@@ -108,7 +108,7 @@ public sealed class PhysicsWorld
         Vector3 dir = direction / length;
         RefreshFresh();
         Vector3 end = new(Reach(origin.X, dir.X, maxDistance), Reach(origin.Y, dir.Y, maxDistance), Reach(origin.Z, dir.Z, maxDistance));
-        var region = new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end));
+        Aabb region = Aabb.Spanning(origin, end);
         Collider? best = null;
         float bestT = float.PositiveInfinity;
         if (near is null)
@@ -195,7 +195,7 @@ public sealed class PhysicsWorld
 
         float dx = SweepX(blocking, start, displacement.X);
         controller.HitWall = dx != displacement.X;
-        Aabb mid = start.Translated(new Vector3(dx, 0f, 0f));
+        Aabb mid = start.Translated(dx, 0f, 0f);
 
         float dy = SweepY(blocking, mid, displacement.Y);
         if (dy != displacement.Y)
@@ -204,7 +204,7 @@ public sealed class PhysicsWorld
             controller.HitCeiling = displacement.Y > 0f;
         }
 
-        Aabb end = mid.Translated(new Vector3(0f, dy, 0f));
+        Aabb end = mid.Translated(0f, dy, 0f);
         if (dx != 0f || dy != 0f)
         {
             t.Position += new Vector3(dx, dy, 0f);
@@ -317,9 +317,9 @@ public sealed class PhysicsWorld
     private void FindTriggerEntries(CharacterController controller, in Aabb start, in Aabb mid, in Aabb end)
     {
         List<Collider> inside = controller.Inside;
-        float legX = MathF.Abs(mid.Min.X - start.Min.X);
-        Vector3 deltaX = mid.Min - start.Min;
-        Vector3 deltaY = end.Min - mid.Min;
+        float legX = MathF.Abs(mid.MinX - start.MinX);
+        var deltaX = new Vector3(mid.MinX - start.MinX, mid.MinY - start.MinY, mid.MinZ - start.MinZ);
+        var deltaY = new Vector3(end.MinX - mid.MinX, end.MinY - mid.MinY, end.MinZ - mid.MinZ);
         GameObject self = controller.GameObject;
 
         Aabb swept = start.Union(end).Union(mid);
@@ -384,8 +384,10 @@ public sealed class PhysicsWorld
     /// path or ray inside it.</summary>
     private static float MarginFor(in Aabb region)
     {
-        Vector3 reach = Vector3.Max(Vector3.Abs(region.Min), Vector3.Abs(region.Max));
-        return NearMargin + (NearMarginPerUnit * MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z)));
+        float x = MathF.Max(MathF.Abs(region.MinX), MathF.Abs(region.MaxX));
+        float y = MathF.Max(MathF.Abs(region.MinY), MathF.Abs(region.MaxY));
+        float z = MathF.Max(MathF.Abs(region.MinZ), MathF.Abs(region.MaxZ));
+        return NearMargin + (NearMarginPerUnit * MathF.Max(x, MathF.Max(y, z)));
     }
 
     /// <summary>Keeps the entries ordered by where the path meets them, ties by registration.</summary>
@@ -408,9 +410,10 @@ public sealed class PhysicsWorld
 
     private static Aabb Shrunk(in Aabb box)
     {
-        Vector3 size = box.Size;
-        var by = new Vector3(MathF.Min(Epsilon, size.X * 0.25f), MathF.Min(Epsilon, size.Y * 0.25f), MathF.Min(Epsilon, size.Z * 0.25f));
-        return new Aabb(box.Min + by, box.Max - by);
+        float x = MathF.Min(Epsilon, (box.MaxX - box.MinX) * 0.25f);
+        float y = MathF.Min(Epsilon, (box.MaxY - box.MinY) * 0.25f);
+        float z = MathF.Min(Epsilon, (box.MaxZ - box.MinZ) * 0.25f);
+        return new Aabb(box.MinX + x, box.MinY + y, box.MinZ + z, box.MaxX - x, box.MaxY - y, box.MaxZ - z);
     }
 
     /// <summary>The first time in [0, 1) at which a box moving by <paramref name="delta"/> overlaps
@@ -419,37 +422,29 @@ public sealed class PhysicsWorld
     {
         tEnter = 0f;
         float tExit = 1f;
-        for (int axis = 0; axis < 3; axis++)
+        return Enters(box.MinX, box.MaxX, target.MinX, target.MaxX, delta.X, ref tEnter, ref tExit)
+            && Enters(box.MinY, box.MaxY, target.MinY, target.MaxY, delta.Y, ref tEnter, ref tExit)
+            && Enters(box.MinZ, box.MaxZ, target.MinZ, target.MaxZ, delta.Z, ref tEnter, ref tExit);
+    }
+
+    /// <summary>Narrows the time span of a moving overlap by one axis; false once it is empty.</summary>
+    private static bool Enters(float bMin, float bMax, float oMin, float oMax, float d, ref float tEnter, ref float tExit)
+    {
+        if (d == 0f)
         {
-            float bMin = Get(box.Min, axis), bMax = Get(box.Max, axis);
-            float oMin = Get(target.Min, axis), oMax = Get(target.Max, axis);
-            float d = Get(delta, axis);
-            if (d == 0f)
-            {
-                if (bMax <= oMin || bMin >= oMax)
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            float t1 = (oMin - bMax) / d;
-            float t2 = (oMax - bMin) / d;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-            }
-
-            tEnter = MathF.Max(tEnter, t1);
-            tExit = MathF.Min(tExit, t2);
-            if (!(tEnter < tExit))
-            {
-                return false;
-            }
+            return !(bMax <= oMin || bMin >= oMax);
         }
 
-        return true;
+        float t1 = (oMin - bMax) / d;
+        float t2 = (oMax - bMin) / d;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+        }
+
+        tEnter = MathF.Max(tEnter, t1);
+        tExit = MathF.Min(tExit, t2);
+        return tEnter < tExit;
     }
 
     /// <summary>How far the box can move along x, up to <paramref name="distance"/>, before a solid
@@ -464,12 +459,12 @@ public sealed class PhysicsWorld
         float allowed = distance;
         foreach (ref readonly Aabb s in blocking)
         {
-            if (!(Overlapping(box.Min.Y, box.Max.Y, s.Min.Y, s.Max.Y) && Overlapping(box.Min.Z, box.Max.Z, s.Min.Z, s.Max.Z)))
+            if (!(Overlapping(box.MinY, box.MaxY, s.MinY, s.MaxY) && Overlapping(box.MinZ, box.MaxZ, s.MinZ, s.MaxZ)))
             {
                 continue;
             }
 
-            allowed = Stop(allowed, distance, box.Min.X, box.Max.X, s.Min.X, s.Max.X);
+            allowed = Stop(allowed, distance, box.MinX, box.MaxX, s.MinX, s.MaxX);
         }
 
         return allowed;
@@ -487,12 +482,12 @@ public sealed class PhysicsWorld
         float allowed = distance;
         foreach (ref readonly Aabb s in blocking)
         {
-            if (!(Overlapping(box.Min.X, box.Max.X, s.Min.X, s.Max.X) && Overlapping(box.Min.Z, box.Max.Z, s.Min.Z, s.Max.Z)))
+            if (!(Overlapping(box.MinX, box.MaxX, s.MinX, s.MaxX) && Overlapping(box.MinZ, box.MaxZ, s.MinZ, s.MaxZ)))
             {
                 continue;
             }
 
-            allowed = Stop(allowed, distance, box.Min.Y, box.Max.Y, s.Min.Y, s.Max.Y);
+            allowed = Stop(allowed, distance, box.MinY, box.MaxY, s.MinY, s.MaxY);
         }
 
         return allowed;
@@ -529,41 +524,37 @@ public sealed class PhysicsWorld
     {
         float tMin = 0f, tMax = float.PositiveInfinity;
         t = 0f;
-        for (int axis = 0; axis < 3; axis++)
+        if (!Slab(origin.X, dir.X, box.MinX, box.MaxX, ref tMin, ref tMax)
+            || !Slab(origin.Y, dir.Y, box.MinY, box.MaxY, ref tMin, ref tMax)
+            || !Slab(origin.Z, dir.Z, box.MinZ, box.MaxZ, ref tMin, ref tMax))
         {
-            float o = Get(origin, axis), d = Get(dir, axis);
-            float lo = Get(box.Min, axis), hi = Get(box.Max, axis);
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < lo || o > hi)
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            float t1 = (lo - o) / d, t2 = (hi - o) / d;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-            }
-
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax)
-            {
-                return false;
-            }
+            return false;
         }
 
         t = tMin;
         return true;
     }
 
+    /// <summary>Narrows a ray's span inside a box by one axis; false once the ray misses.</summary>
+    private static bool Slab(float o, float d, float lo, float hi, ref float tMin, ref float tMax)
+    {
+        if (MathF.Abs(d) < 1e-12f)
+        {
+            return !(o < lo || o > hi);
+        }
+
+        float t1 = (lo - o) / d, t2 = (hi - o) / d;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+        }
+
+        tMin = MathF.Max(tMin, t1);
+        tMax = MathF.Min(tMax, t2);
+        return !(tMin > tMax);
+    }
+
     /// <summary>Where a ray's reach ends on one axis; an axis it does not move along stays put even
     /// for an endless ray (no 0 × ∞).</summary>
     private static float Reach(float origin, float dir, float maxDistance) => dir == 0f ? origin : origin + (dir * maxDistance);
-
-    private static float Get(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 }
