@@ -384,11 +384,15 @@ public sealed class PhysicsWorld
     /// path or ray inside it.</summary>
     private static float MarginFor(in Aabb region)
     {
-        float x = MathF.Max(MathF.Abs(region.MinX), MathF.Abs(region.MaxX));
-        float y = MathF.Max(MathF.Abs(region.MinY), MathF.Abs(region.MaxY));
-        float z = MathF.Max(MathF.Abs(region.MinZ), MathF.Abs(region.MaxZ));
-        return NearMargin + (NearMarginPerUnit * MathF.Max(x, MathF.Max(y, z)));
+        // Plain comparisons: the sizes are never NaN, and the IEEE maximum's extra care for NaN and
+        // signed zeros is most of the cost of this, which every move and ray pays.
+        float x = Larger(MathF.Abs(region.MinX), MathF.Abs(region.MaxX));
+        float y = Larger(MathF.Abs(region.MinY), MathF.Abs(region.MaxY));
+        float z = Larger(MathF.Abs(region.MinZ), MathF.Abs(region.MaxZ));
+        return NearMargin + (NearMarginPerUnit * Larger(x, Larger(y, z)));
     }
+
+    private static float Larger(float a, float b) => a > b ? a : b;
 
     /// <summary>Keeps the entries ordered by where the path meets them, ties by registration.</summary>
     private void InsertByDistance(PendingEntry entry)
