@@ -174,8 +174,9 @@ internal sealed class BoxGrid
             return false;
         }
 
-        min = new Vector2(Math.Max(region.MinX, extent.MinX), Math.Max(region.MinY, extent.MinY));
-        max = new Vector2(Math.Min(region.MaxX, extent.MaxX), Math.Min(region.MaxY, extent.MaxY));
+        // Plain comparisons (a NaN extent still clips everything away): this runs for every move and ray.
+        min = new Vector2(region.MinX > extent.MinX ? region.MinX : extent.MinX, region.MinY > extent.MinY ? region.MinY : extent.MinY);
+        max = new Vector2(region.MaxX < extent.MaxX ? region.MaxX : extent.MaxX, region.MaxY < extent.MaxY ? region.MaxY : extent.MaxY);
         return min.X <= max.X && min.Y <= max.Y;
     }
 
