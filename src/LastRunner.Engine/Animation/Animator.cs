@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using LastRunner.Engine.Core;
 
 namespace LastRunner.Engine.Animation;
@@ -102,49 +103,44 @@ public sealed class Animator : Component
 
     public void SetInteger(int id, int value)
     {
-        Slot s = slots[id];
+        ref Slot s = ref SlotAt(id);
         inputsChanged |= s.Int != value;
         s.Int = value;
-        slots[id] = s;
     }
 
     public void SetFloat(string name, float value) => SetFloat(SlotFor(name, AnimatorParameterKind.Fraction), value);
 
     public void SetFloat(int id, float value)
     {
-        Slot s = slots[id];
+        ref Slot s = ref SlotAt(id);
         inputsChanged |= !s.Float.Equals(value);
         s.Float = value;
-        slots[id] = s;
     }
 
     public void SetBool(string name, bool value) => SetBool(SlotFor(name, AnimatorParameterKind.Bool), value);
 
     public void SetBool(int id, bool value)
     {
-        Slot s = slots[id];
+        ref Slot s = ref SlotAt(id);
         inputsChanged |= s.Bool != value;
         s.Bool = value;
-        slots[id] = s;
     }
 
     public void SetTrigger(string name)
     {
         int i = SlotFor(name, AnimatorParameterKind.Trigger);
-        Slot s = slots[i];
+        ref Slot s = ref SlotAt(i);
         inputsChanged |= !s.Bool;
         s.Bool = true;
         s.Fired++;
-        slots[i] = s;
     }
 
     public void ResetTrigger(string name)
     {
         int i = SlotFor(name, AnimatorParameterKind.Trigger);
-        Slot s = slots[i];
+        ref Slot s = ref SlotAt(i);
         inputsChanged |= s.Bool;
         s.Bool = false;
-        slots[i] = s;
     }
 
     /// <summary>Jumps straight to the named state at time 0 (its time-0 events fire), whatever the transitions say.</summary>
@@ -284,7 +280,7 @@ public sealed class Animator : Component
         for (int i = 0; i < conditions.Count; i++)
         {
             AnimatorCondition k = conditions[i];
-            Slot s = slots[controllerSlots[k.Parameter]];
+            ref readonly Slot s = ref SlotAt(controllerSlots[k.Parameter]);
             bool ok = k.Mode switch
             {
                 AnimatorConditionMode.IsTrue or AnimatorConditionMode.TriggerSet => s.Bool,
@@ -315,10 +311,9 @@ public sealed class Animator : Component
             if (conditions[i].Mode == AnimatorConditionMode.TriggerSet)
             {
                 int slot = controllerSlots[conditions[i].Parameter];
-                Slot s = slots[slot];
+                ref Slot s = ref SlotAt(slot);
                 inputsChanged |= s.Bool;
                 s.Bool = false;
-                slots[slot] = s;
             }
         }
     }
@@ -570,6 +565,10 @@ public sealed class Animator : Component
         slotIndex.Add(name, i);
         return i;
     }
+
+    /// <summary>The slot itself, written in place: copying it out and back made every parameter
+    /// write a wide load right after narrow stores, which the processor cannot forward.</summary>
+    private ref Slot SlotAt(int i) => ref CollectionsMarshal.AsSpan(slots)[i];
 
     private struct Slot
     {
