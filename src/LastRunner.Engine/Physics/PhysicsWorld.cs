@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using LastRunner.Engine.Core;
 
@@ -99,13 +100,25 @@ public sealed class PhysicsWorld
     internal bool Raycast(CharacterController? near, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask)
     {
         hit = default;
-        float length = direction.Length();
-        if (!(length > 0f) || !(maxDistance >= 0f))
+        if (!(maxDistance >= 0f))
         {
             return false;
         }
 
-        Vector3 dir = direction / length;
+        Vector3 dir = direction;
+        if (!IsUnitAlongX(direction))
+        {
+            // A runner's wall ray points straight along x, already of unit length; only other rays
+            // pay for the square root and the division (which would leave a unit one as it is).
+            float length = direction.Length();
+            if (!(length > 0f))
+            {
+                return false;
+            }
+
+            dir = direction / length;
+        }
+
         RefreshFresh();
         Vector3 end = new(Reach(origin.X, dir.X, maxDistance), Reach(origin.Y, dir.Y, maxDistance), Reach(origin.Z, dir.Z, maxDistance));
         Aabb region = Aabb.Spanning(origin, end);
@@ -249,13 +262,18 @@ public sealed class PhysicsWorld
     private BoxGrid GridFor(Collider collider) => collider.IsTrigger ? triggers : solids;
 
     /// <summary>Boxes made this step may still be being placed by the code that made them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RefreshFresh()
     {
-        if (fresh.Count == 0)
+        // Asked before every move and ray; there is nothing to do in nearly all of them.
+        if (fresh.Count != 0)
         {
-            return;
+            RefreshFreshBoxes();
         }
+    }
 
+    private void RefreshFreshBoxes()
+    {
         long now = scene.Clock.Step;
         for (int i = fresh.Count - 1; i >= 0; i--)
         {
@@ -393,6 +411,8 @@ public sealed class PhysicsWorld
     }
 
     private static float Larger(float a, float b) => a > b ? a : b;
+
+    private static bool IsUnitAlongX(Vector3 v) => v.Y == 0f && v.Z == 0f && (v.X == 1f || v.X == -1f);
 
     /// <summary>Keeps the entries ordered by where the path meets them, ties by registration.</summary>
     private void InsertByDistance(PendingEntry entry)
