@@ -21,6 +21,10 @@ internal sealed class PausePanel(TextDrawer text)
 
     private PauseAction pressed;
 
+    // The volume caption, made again only when the level shown changes rather than every frame.
+    private string levelText = "";
+    private int levelShown = -1;
+
     public bool IsOpen { get; set; }
 
     /// <summary>Routes a pointer event while the panel is open; returns the button completed, if any.</summary>
@@ -72,9 +76,20 @@ internal sealed class PausePanel(TextDrawer text)
         Rectangle down = ButtonRect(PauseAction.VolumeDown, width, height);
         Rectangle up = ButtonRect(PauseAction.VolumeUp, width, height);
         var between = new Rectangle(down.X + down.Width, down.Y, up.X - down.X - down.Width, down.Height);
-        string level = muted ? "Muted" : $"Volume {(int)MathF.Round(volume * 100f)}%";
-        Centered(level, between, 26f * scale, Color.White);
+        Centered(LevelText(volume, muted), between, 26f * scale, Color.White);
         Centered("Esc or P to resume", card with { Y = card.Y + card.Height - (44f * scale), Height = 36f * scale }, 20f * scale, new Color((byte)180, (byte)188, (byte)210, (byte)255));
+    }
+
+    private string LevelText(float volume, bool muted)
+    {
+        int shown = muted ? -2 : (int)MathF.Round(volume * 100f);
+        if (shown != levelShown)
+        {
+            levelShown = shown;
+            levelText = muted ? "Muted" : $"Volume {shown}%";
+        }
+
+        return levelText;
     }
 
     private static string Caption(PauseAction action, bool fullscreen) => action switch
