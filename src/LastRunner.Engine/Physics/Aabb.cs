@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using static LastRunner.Engine.Physics.PlainMath;
 
 namespace LastRunner.Engine.Physics;
 
@@ -79,10 +80,4 @@ public readonly record struct Aabb
 
     /// <summary>The box grown by <paramref name="amount"/> on every side (shrunk when negative).</summary>
     public Aabb Inflated(float amount) => new(MinX - amount, MinY - amount, MinZ - amount, MaxX + amount, MaxY + amount, MaxZ + amount);
-
-    // Corners are never NaN, so a plain comparison does (the vector minimum's NaN and signed-zero
-    // handling cost more than the rest of a join).
-    private static float Lower(float a, float b) => a < b ? a : b;
-
-    private static float Higher(float a, float b) => a > b ? a : b;
 }

@@ -174,9 +174,8 @@ internal sealed class BoxGrid
             return false;
         }
 
-        // Plain comparisons (a NaN extent still clips everything away): this runs for every move and ray.
-        min = new Vector2(region.MinX > extent.MinX ? region.MinX : extent.MinX, region.MinY > extent.MinY ? region.MinY : extent.MinY);
-        max = new Vector2(region.MaxX < extent.MaxX ? region.MaxX : extent.MaxX, region.MaxY < extent.MaxY ? region.MaxY : extent.MaxY);
+        min = new Vector2(PlainMath.Higher(region.MinX, extent.MinX), PlainMath.Higher(region.MinY, extent.MinY));
+        max = new Vector2(PlainMath.Lower(region.MaxX, extent.MaxX), PlainMath.Lower(region.MaxY, extent.MaxY));
         return min.X <= max.X && min.Y <= max.Y;
     }
 

@@ -402,15 +402,11 @@ public sealed class PhysicsWorld
     /// path or ray inside it.</summary>
     private static float MarginFor(in Aabb region)
     {
-        // Plain comparisons: the sizes are never NaN, and the IEEE maximum's extra care for NaN and
-        // signed zeros is most of the cost of this, which every move and ray pays.
-        float x = Larger(MathF.Abs(region.MinX), MathF.Abs(region.MaxX));
-        float y = Larger(MathF.Abs(region.MinY), MathF.Abs(region.MaxY));
-        float z = Larger(MathF.Abs(region.MinZ), MathF.Abs(region.MaxZ));
-        return NearMargin + (NearMarginPerUnit * Larger(x, Larger(y, z)));
+        float x = PlainMath.Higher(MathF.Abs(region.MinX), MathF.Abs(region.MaxX));
+        float y = PlainMath.Higher(MathF.Abs(region.MinY), MathF.Abs(region.MaxY));
+        float z = PlainMath.Higher(MathF.Abs(region.MinZ), MathF.Abs(region.MaxZ));
+        return NearMargin + (NearMarginPerUnit * PlainMath.Higher(x, PlainMath.Higher(y, z)));
     }
-
-    private static float Larger(float a, float b) => a > b ? a : b;
 
     private static bool IsUnitAlongX(Vector3 v) => v.Y == 0f && v.Z == 0f && (v.X == 1f || v.X == -1f);
 
