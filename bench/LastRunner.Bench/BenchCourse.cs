@@ -1,5 +1,6 @@
-using LastRunner.Desktop.Boot;
-using LastRunner.Desktop.Simulation;
+using LastRunner.Simulation.Boot;
+using LastRunner.Simulation.Races;
+using LastRunner.Simulation.Pilots;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;

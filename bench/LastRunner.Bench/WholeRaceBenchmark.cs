@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using LastRunner.Desktop.Simulation;
+using LastRunner.Simulation.Races;
+using LastRunner.Simulation.Pilots;
 
 namespace LastRunner.Bench;
 

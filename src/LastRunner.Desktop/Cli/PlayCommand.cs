@@ -1,3 +1,4 @@
+using LastRunner.Simulation.Pilots;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;

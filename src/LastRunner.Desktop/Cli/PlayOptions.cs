@@ -1,3 +1,4 @@
+using LastRunner.Simulation.Pilots;
 using LastRunner.Engine.Ads;
 
 namespace LastRunner.Desktop.Cli;

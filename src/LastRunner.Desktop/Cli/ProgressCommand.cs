@@ -1,3 +1,4 @@
+using LastRunner.Simulation.Pilots;
 using System.CommandLine;
 using System.Globalization;
 using LastRunner.Engine.Logging;

@@ -1,7 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using LastRunner.Desktop.Simulation;
+using LastRunner.Simulation.Races;
+using LastRunner.Simulation.Pilots;
 
 namespace LastRunner.Desktop.Cli;
 
@@ -129,7 +130,7 @@ internal static class SimulateCommand
         try
         {
             var builds = new Engine.Content.BuildList(new Engine.Content.ContentLibrary(
-                Boot.GameBoot.FindContentRoot(), new Engine.Content.ComponentRegistry(typeof(Game.Runners.CharacterMovement).Assembly)));
+                Simulation.Boot.GameBoot.FindContentRoot(), new Engine.Content.ComponentRegistry(typeof(Game.Runners.CharacterMovement).Assembly)));
             var all = new List<int>();
             for (int i = 1; i < builds.Count; i++)
             {

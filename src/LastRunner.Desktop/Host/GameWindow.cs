@@ -1,6 +1,7 @@
+using LastRunner.Simulation.Pilots;
 using System.Diagnostics;
 using LastRunner.Desktop.Audio;
-using LastRunner.Desktop.Boot;
+using LastRunner.Simulation.Boot;
 using LastRunner.Desktop.Input;
 using LastRunner.Desktop.Interface;
 using LastRunner.Desktop.Rendering;

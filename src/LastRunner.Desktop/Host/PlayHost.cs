@@ -1,4 +1,5 @@
-using LastRunner.Desktop.Boot;
+using LastRunner.Simulation.Pilots;
+using LastRunner.Simulation.Boot;
 using LastRunner.Desktop.Cli;
 using LastRunner.Desktop.Input;
 using LastRunner.Engine.Content;

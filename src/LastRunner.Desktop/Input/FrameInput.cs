@@ -1,3 +1,4 @@
+using LastRunner.Simulation.Pilots;
 using System.Numerics;
 
 namespace LastRunner.Desktop.Input;

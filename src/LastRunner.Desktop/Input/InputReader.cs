@@ -1,3 +1,4 @@
+using LastRunner.Simulation.Pilots;
 using System.Numerics;
 using LastRunner.Engine.UI;
 using Raylib_cs;

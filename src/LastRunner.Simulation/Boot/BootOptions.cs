@@ -1,0 +1,32 @@
+using LastRunner.Engine.Ads;
+using LastRunner.Engine.Settings;
+
+namespace LastRunner.Simulation.Boot;
+
+/// <summary>How to start a game session; the window and headless runs share it.</summary>
+internal sealed record BootOptions
+{
+    /// <summary>Build index to load first (0 is the menu).</summary>
+    public int Level { get; init; }
+
+    /// <summary>Seed of the scene's random source; null leaves it unseeded.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Folder of settings and log; null means the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public AdMode Ads { get; init; } = AdMode.Test;
+
+    /// <summary>Above 0, test ads close by themselves after this many steps (no one is there to click).</summary>
+    public int AdAutoCloseFrames { get; init; }
+
+    /// <summary>The content folder; null finds the one shipped next to the program.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>A store to use instead of the settings file (headless races keep nothing).</summary>
+    public ISettingsStore? Settings { get; init; }
+
+    public bool LogToConsole { get; init; } = true;
+
+    public bool LogToFile { get; init; } = true;
+}

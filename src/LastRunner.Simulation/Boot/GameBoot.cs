@@ -1,0 +1,115 @@
+using LastRunner.Engine.Ads;
+using LastRunner.Engine.Content;
+using LastRunner.Engine.Core;
+using LastRunner.Engine.Logging;
+using LastRunner.Engine.Platform;
+using LastRunner.Engine.Settings;
+using LastRunner.Engine.UI;
+using LastRunner.Game.Ads;
+using LastRunner.Game.Levels;
+using LastRunner.Game.Runners;
+
+namespace LastRunner.Simulation.Boot;
+
+/// <summary>
+/// Starts a game session without any window: checks all content first (a broken file stops
+/// everything before anything is written), then makes the scene, its settings store, log, browser
+/// and build list, the boot object with the ad stand-in and the game's ad facade, and loads the
+/// first scene. The window host and headless runs both start here.
+/// </summary>
+internal static class GameBoot
+{
+    public const string BootObjectName = "Services";
+
+    /// <summary>Boots a session. Throws <see cref="ContentException"/> when a content file is broken and
+    /// <see cref="UiBindingException"/> when a control of the first scene is bound to nothing.</summary>
+    public static GameSession Start(BootOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+
+        // Content first: nothing may be written, or half-started, if a file is broken.
+        var registry = new ComponentRegistry(typeof(CharacterMovement).Assembly);
+        var content = new ContentLibrary(options.ContentRoot ?? FindContentRoot(), registry);
+        var builds = new BuildList(content);
+        builds.Validate();
+
+        var scene = new Scene(options.Seed);
+        var log = new Log();
+        scene.Log = log;
+        if (options.LogToConsole)
+        {
+            log.AddSink(new ConsoleLogSink());
+        }
+
+        string dataDirectory = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataDirectory.Default();
+        scene.Settings = options.Settings ?? new FileSettingsStore(dataDirectory, log);
+        scene.Browser = new SystemBrowser(log);
+        scene.Source = builds;
+
+        GameObject boot = scene.CreateObject(BootObjectName);
+        scene.KeepAcrossLoads(boot);
+        AdMediationStandIn ads = boot.Add<AdMediationStandIn>();
+        ads.Mode = options.Ads;
+        ads.AutoCloseFrames = options.AdAutoCloseFrames;
+        boot.Add<ServicesManager>();
+
+        // Scene changes the host asks for (the pause panel's) go through the game's own loader.
+        boot.Add<LevelLoader>();
+
+        scene.LoadNow(options.Level);
+
+        // A control bound to nothing is a content error too: refuse it before anything is written.
+        UiTree.For(scene).ValidateBindings();
+        scene.Loaded += _ => CheckBindings(scene);
+
+        FileLogSink? fileLog = options.LogToFile ? OpenFileLog(dataDirectory, log) : null;
+        return new GameSession(scene, content, builds, dataDirectory, boot, fileLog);
+    }
+
+    /// <summary>The content folder shipped next to the program, or the repository's when run from a build folder.</summary>
+    public static string FindContentRoot()
+    {
+        string? dir = AppContext.BaseDirectory;
+        while (dir is not null)
+        {
+            string candidate = Path.Combine(dir, "content");
+            if (File.Exists(Path.Combine(candidate, "build.json")))
+            {
+                return candidate;
+            }
+
+            dir = Path.GetDirectoryName(dir.TrimEnd(Path.DirectorySeparatorChar));
+        }
+
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    /// <summary>Later scenes are checked as they load; a bad binding there is logged, not fatal.</summary>
+    private static void CheckBindings(Scene scene)
+    {
+        try
+        {
+            UiTree.For(scene).ValidateBindings();
+        }
+        catch (UiBindingException ex)
+        {
+            scene.Log.Error(ex.Message);
+        }
+    }
+
+    private static FileLogSink? OpenFileLog(string dataDirectory, Log log)
+    {
+        try
+        {
+            FileLogSink sink = FileLogSink.InDirectory(dataDirectory);
+            log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A log file is a convenience: play on with the console log only.
+            log.Warning($"Cannot write the log file in {dataDirectory}: {ex.Message}");
+            return null;
+        }
+    }
+}

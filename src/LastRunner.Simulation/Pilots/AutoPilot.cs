@@ -1,0 +1,211 @@
+using System.Numerics;
+using LastRunner.Simulation.Races;
+using LastRunner.Engine.Core;
+using LastRunner.Engine.Physics;
+using LastRunner.Game.Runners;
+
+namespace LastRunner.Simulation.Pilots;
+
+/// <summary>
+/// A bot that plays the player's runner the way a person would: it only looks at its own runner and
+/// at the course in front of it (rays against the solid geometry), never at hint volumes, the race's
+/// random source or anything still to come. It jumps hurdles and pits it can clear, jumps off a wall
+/// it slides down, and leaves tall walls and deep drops to the course. Its timing has a human spread
+/// drawn from its own sequence, so it misses now and then and loses a fair share of races.
+/// </summary>
+internal sealed class AutoPilot : IPlayerPilot
+{
+    /// <summary>One standard deviation of the press timing, in seconds.</summary>
+    public const double DefaultTimingSpread = 0.24;
+
+    private const float Scan = 6f;
+    private const float KneeHeight = 0.3f;
+    private const float ClearableHeight = 2.1f;
+    private const float MinPitDepth = 0.5f;
+    private const float MaxPitDepth = 3.5f;
+    private const float Probe = 0.1f;
+    private const float GapStep = 0.25f;
+    private const float Rescan = 1.5f;
+    private const float PassedBy = 1f;
+    private const float LevelTolerance = 0.05f;
+
+    // Where to take off, measured from the runner's leading edge to the start of the hazard: well
+    // before a hurdle so the arc clears it, just before the lip of a pit so the arc spans it.
+    private const float HurdleTakeOff = 2.9f;
+    private const float PitTakeOff = 0.5f;
+
+    // A jump off a wall rises about this far; it needs that much room above the runner's head.
+    private const float ArcRise = 2.4f;
+    private const float WallJumpRoom = 3f;
+    private static readonly float[] ArcProbes = [0.05f, 0.5f, 1f];
+
+    private readonly SplitMix64 hand;
+    private readonly double timingSpread;
+    private bool viewValid;
+    private float viewDir;
+    private float viewFeet;
+    private float clearUntil;
+    private bool hasHazard;
+    private float hazardX;
+    private float pressAt;
+    private bool pressed;
+    private bool pressedForSlide;
+
+    public AutoPilot(ulong seed, double timingSpread = DefaultTimingSpread)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(timingSpread);
+        hand = new SplitMix64(seed);
+        this.timingSpread = timingSpread;
+    }
+
+    public bool WantsJump(Scene scene, CharacterMovement runner)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(runner);
+        if (runner.IsFrozen)
+        {
+            return false;
+        }
+
+        if (runner.isSliding)
+        {
+            // Against a wall: jump off it, once, as soon as the way back is clear for a whole arc.
+            viewValid = false;
+            if (pressedForSlide || !ClearBehind(scene, runner))
+            {
+                return false;
+            }
+
+            pressedForSlide = true;
+            return true;
+        }
+
+        pressedForSlide = false;
+        if (!runner.IsGrounded)
+        {
+            return false;
+        }
+
+        Aabb box = runner.GameObject.Get<CharacterController>()!.Bounds;
+        float dir = runner.Transform.Forward.X >= 0f ? 1f : -1f;
+        float lead = dir > 0f ? box.Max.X : box.Min.X;
+        if (!viewValid || dir != viewDir || MathF.Abs(box.Min.Y - viewFeet) > LevelTolerance
+            || (hasHazard && (hazardX - lead) * dir < -PassedBy))
+        {
+            // Turned round, on another level, or past the last hazard: what was seen no longer holds.
+            viewValid = false;
+            hasHazard = false;
+        }
+
+        if (!hasHazard && (!viewValid || (clearUntil - lead) * dir < Scan - Rescan))
+        {
+            // The course does not move, so a look ahead holds until the runner has used up some of it.
+            viewValid = true;
+            viewDir = dir;
+            viewFeet = box.Min.Y;
+            hasHazard = Look(scene, box, dir, out hazardX, out float takeOff, out clearUntil);
+            if (hasHazard)
+            {
+                // A new hazard: decide now when to press, with this press's own timing error.
+                float speed = MathF.Max(MathF.Abs(runner.moveSpeed), 1f);
+                pressAt = takeOff + (float)(hand.NextGaussian() * timingSpread * speed);
+                pressed = false;
+            }
+        }
+
+        if (!hasHazard || pressed || (hazardX - lead) * dir > pressAt)
+        {
+            return false;
+        }
+
+        // One press per hazard: the runner still reads as grounded in the step after its jump.
+        pressed = true;
+        return true;
+    }
+
+    /// <summary>True when a jump off the wall would not run straight into something: nothing solid
+    /// in the first few units behind the runner, from its feet to the top of a jump's arc.</summary>
+    private static bool ClearBehind(Scene scene, CharacterMovement runner)
+    {
+        Aabb box = runner.GameObject.Get<CharacterController>()!.Bounds;
+        var back = new Vector3(runner.Transform.Forward.X >= 0f ? -1f : 1f, 0f, 0f);
+        float x = (box.Min.X + box.Max.X) * 0.5f;
+        float z = (box.Min.Z + box.Max.Z) * 0.5f;
+        float height = box.Max.Y - box.Min.Y;
+        for (int i = 0; i < ArcProbes.Length; i++)
+        {
+            var origin = new Vector3(x, box.Min.Y + (ArcProbes[i] * (height + ArcRise)), z);
+            if (scene.Physics.Raycast(origin, back, WallJumpRoom))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The nearest hazard ahead worth a jump: a hurdle low enough to clear, or a pit shallow
+    /// enough to climb out of. Tall walls and deep drops are part of the course and are left alone.
+    /// <paramref name="clearUntil"/> is how far the way was seen to be clear when there is no hazard.</summary>
+    private static bool Look(Scene scene, in Aabb box, float dir, out float hazardX, out float takeOff, out float clearUntil)
+    {
+        float feet = box.Min.Y;
+        float lead = dir > 0f ? box.Max.X : box.Min.X;
+        float z = (box.Min.Z + box.Max.Z) * 0.5f;
+        float centreX = (box.Min.X + box.Max.X) * 0.5f;
+        var forward = new Vector3(dir, 0f, 0f);
+
+        float wallDistance = Scan;
+        float wallX = lead + (dir * Scan);
+        bool clearableWall = false;
+        if (scene.Physics.Raycast(new Vector3(centreX, feet + KneeHeight, z), forward, Scan + ((lead - centreX) * dir), out RaycastHit hit))
+        {
+            wallDistance = MathF.Max(0f, hit.Distance - ((lead - centreX) * dir));
+            wallX = hit.Point.X;
+            float top = TopAt(scene, hit.Point.X + (dir * Probe), feet, z);
+            clearableWall = top - feet <= ClearableHeight;
+        }
+
+        // Samples sit on a fixed world grid, so the same pit lip is found at the same x every time.
+        float first = dir > 0f ? MathF.Floor((lead / GapStep) + 1f) * GapStep : MathF.Ceiling((lead / GapStep) - 1f) * GapStep;
+        for (float x = first; (x - lead) * dir < wallDistance; x += dir * GapStep)
+        {
+            if (!scene.Physics.Raycast(new Vector3(x, feet + Probe, z), -Vector3.UnitY, MaxPitDepth + Probe, out RaycastHit floor))
+            {
+                // A deep drop: the course means runners to fall here. Nothing to see beyond it.
+                hazardX = takeOff = 0f;
+                clearUntil = x;
+                return false;
+            }
+
+            if (floor.Distance - Probe >= MinPitDepth)
+            {
+                hazardX = x - (dir * GapStep * 0.5f);
+                takeOff = PitTakeOff;
+                clearUntil = hazardX;
+                return true;
+            }
+        }
+
+        clearUntil = wallX;
+        if (clearableWall)
+        {
+            hazardX = wallX;
+            takeOff = HurdleTakeOff;
+            return true;
+        }
+
+        hazardX = takeOff = 0f;
+        return false;
+    }
+
+    /// <summary>Height of the solid top at <paramref name="x"/>, looking down from a little above a
+    /// clearable height; a column that is solid all the way up reads as that height.</summary>
+    private static float TopAt(Scene scene, float x, float feet, float z)
+    {
+        float from = feet + ClearableHeight + 1f;
+        return scene.Physics.Raycast(new Vector3(x, from, z), -Vector3.UnitY, from - feet, out RaycastHit hit)
+            ? from - hit.Distance
+            : feet;
+    }
+}

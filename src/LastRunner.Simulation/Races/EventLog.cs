@@ -1,0 +1,73 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using LastRunner.Engine.Core;
+
+namespace LastRunner.Simulation.Races;
+
+/// <summary>
+/// Writes race events as JSON Lines: one object per line, keys in a fixed order (race, level, frame,
+/// time, kind, runner, then the kind's own keys). Numbers are written in their shortest round-trip
+/// form, which is the same on every machine, so one seed always gives the same bytes.
+/// </summary>
+internal sealed class EventLog : IDisposable
+{
+    private static readonly byte[] NewLine = "\n"u8.ToArray();
+
+    private readonly Stream stream;
+    private readonly Utf8JsonWriter writer;
+
+    public EventLog(Stream stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        this.stream = stream;
+
+        // Names such as "Zoë" stay readable; nothing here is ever embedded in HTML.
+        writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+    }
+
+    /// <summary>Opens a buffered file for the events, replacing any old one.</summary>
+    public static EventLog Create(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        return new EventLog(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1 << 16));
+    }
+
+    /// <summary>Starts one line with the keys every event has; add the kind's own keys through
+    /// <see cref="Writer"/>, then call <see cref="End"/>.</summary>
+    public Utf8JsonWriter Begin(int race, int level, long frame, string kind, string? runner)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("race"u8, race);
+        writer.WriteNumber("level"u8, level);
+        writer.WriteNumber("frame"u8, frame);
+        writer.WriteNumber("time"u8, (double)frame / GameClock.StepsPerSecond);
+        writer.WriteString("kind"u8, kind);
+        if (runner is not null)
+        {
+            writer.WriteString("runner"u8, runner);
+        }
+
+        return writer;
+    }
+
+    public Utf8JsonWriter Writer => writer;
+
+    public void End()
+    {
+        writer.WriteEndObject();
+        writer.Flush();
+        stream.Write(NewLine);
+        writer.Reset();
+    }
+
+    public void Dispose()
+    {
+        writer.Dispose();
+        stream.Dispose();
+    }
+}

@@ -1,0 +1,39 @@
+using LastRunner.Simulation.Boot;
+using LastRunner.Engine.Ads;
+using LastRunner.Engine.Core;
+using LastRunner.Engine.Logging;
+using LastRunner.Engine.Settings;
+using LastRunner.Game.Ads;
+using LastRunner.Game.Race;
+using LastRunner.Game.UI;
+
+namespace LastRunner.Simulation.Races;
+
+/// <summary>
+/// The window-free part of starting a race: a scene with its own random seed, log and settings, and
+/// the boot object kept across loads that carries the ad stand-in (test mode, closing by itself) and
+/// the game's ad facade, as the window's boot makes it. Content is read once by the caller and shared.
+/// </summary>
+internal static class HeadlessBoot
+{
+    public static Scene Create(int seed, ISceneSource source, ISettingsStore settings, Log log, int adAutoCloseFrames, out AdMediationStandIn ads)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+
+        // The race's globals are per thread and nothing clears them; a new race must not see the last one's.
+        GameManager.instance = null;
+        PlaceManager.instance = null;
+        UI_Manager.instance = null;
+        UI_PlayersInfo.instance = null;
+        ServicesManager.instance = null;
+
+        var scene = new Scene(seed) { Log = log, Settings = settings, Source = source };
+        GameObject boot = scene.CreateObject(GameBoot.BootObjectName);
+        scene.KeepAcrossLoads(boot);
+        ads = boot.Add<AdMediationStandIn>();
+        ads.Mode = AdMode.Test;
+        ads.AutoCloseFrames = adAutoCloseFrames;
+        boot.Add<ServicesManager>();
+        return scene;
+    }
+}

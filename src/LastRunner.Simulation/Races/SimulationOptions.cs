@@ -1,0 +1,34 @@
+namespace LastRunner.Simulation.Races;
+
+/// <summary>What the <c>simulate</c> verb was asked to run.</summary>
+internal sealed record SimulationOptions
+{
+    /// <summary>Build indices of the race levels to run, in order.</summary>
+    public IReadOnlyList<int> Levels { get; init; } = [1];
+
+    /// <summary>Races per level.</summary>
+    public int Races { get; init; } = 1;
+
+    public int Seed { get; init; }
+
+    /// <summary>Where the event lines go (JSON Lines); null writes none.</summary>
+    public string? EventsPath { get; init; }
+
+    /// <summary>Adds one line per runner per step to the event file.</summary>
+    public bool Trace { get; init; }
+
+    /// <summary>A scene file to run instead of the build list's level (run under the first level's index).</summary>
+    public string? SceneFile { get; init; }
+
+    /// <summary>A settings folder shared by every race; null gives each race a fresh one that is deleted after.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The content folder; null finds the one shipped with the program.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>Test ads close by themselves after this many steps.</summary>
+    public int AdAutoCloseFrames { get; init; } = 30;
+
+    /// <summary>Timing spread of the bot driving the player's runner, in seconds.</summary>
+    public double PilotTimingSpread { get; init; } = Pilots.AutoPilot.DefaultTimingSpread;
+}

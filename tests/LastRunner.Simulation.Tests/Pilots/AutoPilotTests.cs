@@ -1,0 +1,92 @@
+using LastRunner.Simulation.Pilots;
+using LastRunner.Simulation.Races;
+using LastRunner.Engine.Core;
+using LastRunner.Game.Runners;
+
+namespace LastRunner.Simulation.Tests.Pilots;
+
+public class AutoPilotTests
+{
+    public static TheoryData<string, string[], float> Obstacles => new()
+    {
+        { "hurdle", ["#..........................#", "#S..........#..............#", "############################"], 16f },
+        { "pit", ["#..........................#", "#S.........................#", "###########...##############", "############################"], 17f },
+        { "step two high", ["#..........................#", "#...........####...........#", "#S..........####...........#", "############################"], 19f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void With_a_steady_hand_it_clears_the_obstacle_without_being_turned(string obstacle, string[] rows, float beyond)
+    {
+        var scene = new Scene(1);
+        CharacterMovement runner = PilotCourse.Lay(scene, rows);
+        var seat = new PilotSeat(new AutoPilot(seed: 1, timingSpread: 0), runner);
+
+        float furthest = Drive(scene, seat, steps: 180, stopWhenTurned: true);
+
+        Assert.True(furthest > beyond, $"{obstacle}: got no further than x = {furthest}");
+    }
+
+    [Fact]
+    public void It_leaves_a_wall_too_tall_to_clear_alone_until_it_slides_and_then_jumps_off_it_once()
+    {
+        var scene = new Scene(1);
+        CharacterMovement runner = PilotCourse.Lay(scene, "#.........#", "#.........#", "#.........#", "#.........#", "#S........#", "###########");
+        var seat = new PilotSeat(new AutoPilot(seed: 1, timingSpread: 0), runner);
+
+        int step = 0;
+        for (; step < 120 && !runner.isSliding; step++)
+        {
+            seat.BeforeStep(scene);
+            scene.Step();
+            Assert.True(runner.IsGrounded || step < 5, $"left the ground at step {step} before reaching the wall");
+        }
+
+        Assert.True(runner.isSliding);
+        Drive(scene, seat, steps: 10, stopWhenTurned: false);
+        Assert.False(runner.movingRight);
+        Assert.Equal(CharacterMovement.MaxJumps - 1, runner.JumpsLeft);
+    }
+
+    [Fact]
+    public void Its_timing_comes_from_its_own_seed_not_from_the_race()
+    {
+        float[] Run(int raceSeed, ulong pilotSeed)
+        {
+            var scene = new Scene(raceSeed);
+            CharacterMovement runner = PilotCourse.Lay(scene, "#..........................#", "#S..........#..............#", "############################");
+            var seat = new PilotSeat(new AutoPilot(pilotSeed, timingSpread: 0.2), runner);
+            var xs = new float[90];
+            for (int i = 0; i < xs.Length; i++)
+            {
+                seat.BeforeStep(scene);
+                scene.Step();
+                xs[i] = runner.Transform.Position.Y;
+            }
+
+            return xs;
+        }
+
+        // The race's random source only reshuffles idle looks here, so the path depends on the pilot alone.
+        Assert.Equal(Run(1, 77), Run(2, 77));
+        Assert.NotEqual(Run(1, 77), Run(1, 78));
+    }
+
+    private static float Drive(Scene scene, PilotSeat seat, int steps, bool stopWhenTurned)
+    {
+        float furthest = float.MinValue;
+        for (int i = 0; i < steps; i++)
+        {
+            seat.BeforeStep(scene);
+            scene.Step();
+            if (stopWhenTurned && !seat.Runner.movingRight)
+            {
+                break;
+            }
+
+            furthest = MathF.Max(furthest, seat.Runner.Transform.Position.X);
+        }
+
+        return furthest;
+    }
+}
