@@ -30,7 +30,7 @@ internal static class BenchCourse
     /// <summary>A fresh race on the eight-runner course, loaded and started, no step run yet.</summary>
     public static Scene NewRace(int seed)
     {
-        Scene scene = HeadlessBoot.Create(seed, new SingleSceneSource(Loaded.Value.Scene, Level), new MemorySettingsStore(), new Log(), 30, out _);
+        Scene scene = HeadlessBoot.Create(seed, new SingleSceneSource(Loaded.Value.Scene, Level), new MemorySettingsStore(), new Log(), out _);
         scene.LoadNow(Level);
         return scene;
     }

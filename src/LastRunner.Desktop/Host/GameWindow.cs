@@ -101,6 +101,8 @@ internal sealed class GameWindow : IDisposable
             double elapsed = now - last;
             last = now;
 
+            // A test ad counts real time: no game time passes behind it.
+            session.Ads.AdvanceRealTime(elapsed);
             FrameInput input = reader.Read();
             if (HandleFrameInput(input))
             {
@@ -109,8 +111,9 @@ internal sealed class GameWindow : IDisposable
 
             int steps = clock.Advance(elapsed);
 
-            // Paused, the game stands still; real time passing meanwhile is not caught up later.
-            if (pause.IsOpen)
+            // Paused, or behind a full-screen ad (as a device suspends an app under one), the game stands
+            // still; real time passing meanwhile is not caught up later.
+            if (pause.IsOpen || adOverlay.IsModal)
             {
                 steps = 0;
             }
@@ -126,6 +129,11 @@ internal sealed class GameWindow : IDisposable
                 controls.BeforeStep(Scene);
                 Scene.Step();
                 TotalSteps++;
+                if (adOverlay.IsModal)
+                {
+                    // An ad opened in that step: the game stops there until it closes.
+                    break;
+                }
             }
 
             bool finished = maxSteps is long limit && TotalSteps >= limit;
@@ -170,11 +178,12 @@ internal sealed class GameWindow : IDisposable
 
         tree.Layout(width, height);
 
-        // A full-screen test ad takes every press until it is closed.
+        // A full-screen test ad takes every press until it is closed; the bot closes it as soon as it
+        // can, as a player would.
         if (adOverlay.IsModal)
         {
             adOverlay.HandlePointer(input.Pointer, input.PointerDown, input.PointerUp, width, height);
-            if (input.InterfaceKeys.Contains(UiKey.Enter))
+            if (controls.Pilot is not null || input.InterfaceKeys.Contains(UiKey.Enter) || input.InterfaceKeys.Contains(UiKey.Escape))
             {
                 adOverlay.CloseFromKeyboard();
             }

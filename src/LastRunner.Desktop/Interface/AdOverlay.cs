@@ -8,7 +8,8 @@ namespace LastRunner.Desktop.Interface;
 /// Draws the ad stand-in's placeholders over the game, each clearly labelled "Test ad": a full-screen
 /// interstitial with a close button, a rewarded video with a countdown and a skip button, and a
 /// screen-wide banner strip at the bottom. While a full-screen placeholder is open it takes every
-/// press, as a real ad would.
+/// press, as a real ad would; its button (and Enter or Esc) closes it once the short close delay
+/// has passed.
 /// </summary>
 internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
 {
@@ -20,6 +21,12 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
     private static readonly Color Muted = new((byte)110, (byte)116, (byte)136, (byte)255);
 
     private bool pressedOnButton;
+
+    // Captions made again only when the whole second they show changes.
+    private string rewardText = "";
+    private int rewardShown = -1;
+    private string closeText = "";
+    private int closeShown = -1;
 
     /// <summary>A full-screen placeholder is showing; the game must not see presses or keys.</summary>
     public bool IsModal => ads.Current is not null;
@@ -48,7 +55,7 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
         {
             if (pressedOnButton && over)
             {
-                ads.Close(completed: shown.IsWatched);
+                ads.Close();
             }
 
             pressedOnButton = false;
@@ -57,18 +64,9 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
         return true;
     }
 
-    /// <summary>Keyboard close for players without a pointer: Enter or Escape on the placeholder.</summary>
-    public bool CloseFromKeyboard()
-    {
-        AdPlaceholder? shown = ads.Current;
-        if (shown is null)
-        {
-            return false;
-        }
-
-        ads.Close(completed: shown.IsWatched);
-        return true;
-    }
+    /// <summary>Closes the placeholder without the pointer (Enter or Escape, or the bot), once it can be
+    /// closed. Returns true when it closed.</summary>
+    public bool CloseFromKeyboard() => ads.Close();
 
     public void Paint(int width, int height, float scale, Vector2 pointer)
     {
@@ -109,18 +107,20 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
 
         float y = band.Y + band.Height + (34f * scale);
         CenteredAt(shown.Title, panel, y, 30f * scale, Ink);
-        y += 52f * scale;
+        y += 40f * scale;
+        CenteredAt(shown.PersonalisationText, panel, y, 20f * scale, Muted);
+        y += 40f * scale;
         if (shown.Format == AdFormat.RewardedVideo)
         {
             CenteredAt("A video would play here. Watch it to the end for the reward.", panel, y, 22f * scale, Muted);
             y += 54f * scale;
             float remaining = shown.RemainingSeconds;
-            float total = Math.Max(shown.CountdownFrames / 60f, 0.01f);
+            float total = Math.Max(shown.VideoSeconds, 0.01f);
             var bar = new Rectangle(panel.X + (panel.Width * 0.15f), y, panel.Width * 0.7f, 18f * scale);
             UiPainter.Rounded(bar, 9f * scale, new Color((byte)224, (byte)227, (byte)236, (byte)255));
             UiPainter.Rounded(bar with { Width = bar.Width * Math.Clamp(1f - (remaining / total), 0f, 1f) }, 9f * scale, Accent);
             y += 34f * scale;
-            string status = shown.IsWatched ? "Reward earned" : $"Reward in {MathF.Ceiling(remaining):0} s";
+            string status = shown.IsWatched ? "Reward earned" : RewardText((int)MathF.Ceiling(remaining));
             CenteredAt(status, panel, y, 24f * scale, Ink);
         }
         else
@@ -128,11 +128,34 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
             CenteredAt("An interstitial would show here between races.", panel, y, 22f * scale, Muted);
         }
 
-        bool hover = Raylib.CheckCollisionPointRec(pointer, button);
-        string caption = shown.Format == AdFormat.RewardedVideo ? (shown.IsWatched ? "Close" : "Skip (no reward)") : "Close";
-        Color fill = hover ? new Color((byte)60, (byte)66, (byte)88, (byte)255) : Ink;
+        bool hover = shown.CanClose && Raylib.CheckCollisionPointRec(pointer, button);
+        string caption = !shown.CanClose ? CloseText((int)MathF.Ceiling((float)(shown.CloseDelaySeconds - shown.ElapsedSeconds)))
+            : shown.Format == AdFormat.RewardedVideo ? (shown.IsWatched ? "Close" : "Skip (no reward)") : "Close";
+        Color fill = !shown.CanClose ? Muted : hover ? new Color((byte)60, (byte)66, (byte)88, (byte)255) : Ink;
         UiPainter.Rounded(button, 12f * scale, fill);
         Centered(caption, button, 24f * scale, Color.White);
+    }
+
+    private string RewardText(int seconds)
+    {
+        if (seconds != rewardShown)
+        {
+            rewardShown = seconds;
+            rewardText = $"Reward in {seconds} s";
+        }
+
+        return rewardText;
+    }
+
+    private string CloseText(int seconds)
+    {
+        if (seconds != closeShown)
+        {
+            closeShown = seconds;
+            closeText = $"Close in {Math.Max(seconds, 1)} s";
+        }
+
+        return closeText;
     }
 
     private void PaintBanner(int width, int height, float scale)

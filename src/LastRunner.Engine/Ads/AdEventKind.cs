@@ -8,10 +8,10 @@ public enum AdEventKind
     /// <summary>A consent answer was stored; <see cref="AdEvent.Value"/> is the answer.</summary>
     ConsentRecorded,
 
-    /// <summary>A request was accepted: its placeholder opened at once or waits behind the open one.</summary>
+    /// <summary>A request was accepted: its placeholder opens at once.</summary>
     Requested,
 
-    /// <summary>A request found no ad ready (off mode, or too many waiting); no callback will come.</summary>
+    /// <summary>A request found no ad ready (off mode, one already open, or capped); no callback will come.</summary>
     Refused,
 
     /// <summary>A placeholder came on screen.</summary>

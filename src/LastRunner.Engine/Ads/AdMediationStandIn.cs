@@ -6,16 +6,18 @@ namespace LastRunner.Engine.Ads;
 /// Stands in for an ad mediation package. It lives on the boot object the host creates once and keeps
 /// across scene loads, and publishes itself as <see cref="Scene.Ads"/> when created.
 /// <para>In <see cref="AdMode.Off"/> no ad is ever ready: requests do nothing and no callback comes. In
-/// <see cref="AdMode.Test"/> each request opens a placeholder (<see cref="Current"/>) that the host draws
-/// and closes when the player clicks (<see cref="Close"/>); with <see cref="AutoCloseFrames"/> set
-/// (headless runs, tests) a placeholder closes by itself after that many steps, a rewarded video counting
-/// as completed. Ads are served whether or not <see cref="Initialize"/> has been called.</para>
-/// <para>Requests made while a placeholder is open wait in line behind it and open one after the other,
-/// so every accepted request gets exactly one callback (a lost race followed by a computer runner's win
-/// asks for two interstitials a couple of seconds apart, and both close). At most
-/// <see cref="MaxWaiting"/> wait; beyond that a request is refused like one with no ad ready.</para>
-/// <para>Closing callbacks never run inside the request or the host's close call: they are posted to the
-/// scene and run on the main loop in that step's callback pass, once each, with source <see cref="NetworkName"/>.</para>
+/// <see cref="AdMode.Test"/> a request opens a placeholder (<see cref="Current"/>) that the host draws,
+/// times in real time (<see cref="AdvanceRealTime"/>) and closes when the player does (<see cref="Close"/>);
+/// with <see cref="CloseAtOnce"/> (headless runs, where nobody is there to look) it closes in the request
+/// itself. Ads are served whether or not <see cref="Initialize"/> has been called.</para>
+/// <para>Like real ad networks it caps full-screen ads: while one is open, and for
+/// <see cref="CapSeconds"/> of game time after the last one closed (across scene loads, since the
+/// stand-in outlives them), no ad is ready. A capped request is answered like one with no ad at all:
+/// nothing is shown and no callback comes.</para>
+/// <para>Closing callbacks never run inside the request or the host's close call: each comes in the
+/// callback pass of the step after the one the ad opened in, once, with source <see cref="NetworkName"/>.
+/// The host runs no game steps while a placeholder covers the game, so that is the next step the game
+/// sees whether the ad closed at once or after a minute.</para>
 /// </summary>
 public sealed class AdMediationStandIn : Component, IAdMediation
 {
@@ -27,17 +29,25 @@ public sealed class AdMediationStandIn : Component, IAdMediation
     /// <summary>Settings key that is 1 once any consent answer was recorded.</summary>
     public const string ConsentAnsweredKey = "ads.consentAnswered";
 
-    public const int MaxWaiting = 4;
+    /// <summary>Game seconds after a full-screen ad closed during which no other is served.</summary>
+    public const float CapSeconds = 60f;
 
-    private readonly Queue<AdPlaceholder> waiting = new();
+    private static readonly long CapSteps = GameClock.StepsFor(CapSeconds);
+
+    private readonly List<(long AfterStep, Action Callback)> closings = [];
+    private long lastCoveredStep = long.MinValue;
 
     public AdMode Mode { get; set; } = AdMode.Test;
 
-    /// <summary>When above 0, a placeholder closes by itself this many steps after it opened.</summary>
-    public int AutoCloseFrames { get; set; }
+    /// <summary>Placeholders close in the request that opened them (headless runs); a rewarded video
+    /// counts as completed.</summary>
+    public bool CloseAtOnce { get; set; }
 
-    /// <summary>How long the rewarded video's countdown runs.</summary>
+    /// <summary>How long the rewarded video's countdown runs, in real seconds.</summary>
     public float RewardedVideoSeconds { get; set; } = 5f;
+
+    /// <summary>Real seconds a placeholder stays up before it can be closed.</summary>
+    public float CloseDelaySeconds { get; set; } = 1f;
 
     public bool IsInitialized { get; private set; }
 
@@ -49,8 +59,9 @@ public sealed class AdMediationStandIn : Component, IAdMediation
     /// <summary>The placeholder on screen, or null.</summary>
     public AdPlaceholder? Current { get; private set; }
 
-    /// <summary>Requests waiting behind <see cref="Current"/>.</summary>
-    public int WaitingCount => waiting.Count;
+    /// <summary>True while a full-screen ad would be served now: test mode, none open, not capped.</summary>
+    public bool IsFullScreenReady =>
+        Mode == AdMode.Test && Current is null && (lastCoveredStep == long.MinValue || Scene.Clock.Step - lastCoveredStep >= CapSteps);
 
     public bool IsBannerVisible { get; private set; }
 
@@ -83,35 +94,36 @@ public sealed class AdMediationStandIn : Component, IAdMediation
     public void ShowInterstitial(Action<string> onClosed)
     {
         ArgumentNullException.ThrowIfNull(onClosed);
-        Request(new AdPlaceholder(AdFormat.Interstitial, 0, onClosed, null));
+        Request(new AdPlaceholder(AdFormat.Interstitial, 0f, CloseDelaySeconds, ConsentGiven, onClosed, null));
     }
 
     public void ShowRewardedVideo(Action<bool, string> onClosed)
     {
         ArgumentNullException.ThrowIfNull(onClosed);
-        int countdown = (int)GameClock.StepsFor(RewardedVideoSeconds);
-        Request(new AdPlaceholder(AdFormat.RewardedVideo, countdown, null, onClosed));
+        Request(new AdPlaceholder(AdFormat.RewardedVideo, RewardedVideoSeconds, CloseDelaySeconds, ConsentGiven, null, onClosed));
     }
 
-    /// <summary>Closes the placeholder on screen (the player clicked skip or close). For a rewarded video
-    /// <paramref name="completed"/> is what its callback reports; an interstitial ignores it. The next
-    /// waiting placeholder, if any, opens at once. Does nothing when none is open.</summary>
-    public void Close(bool completed)
+    /// <summary>Real time passing while a placeholder is on screen (the host calls this every drawn frame).</summary>
+    public void AdvanceRealTime(double seconds)
     {
-        AdPlaceholder? closing = Current;
-        if (closing is null)
+        if (Current is { } shown && seconds > 0)
         {
-            return;
+            shown.ElapsedSeconds += seconds;
+        }
+    }
+
+    /// <summary>Closes the placeholder on screen once it can be closed (the player clicked skip or close,
+    /// or pressed Enter or Esc). A rewarded video reports completed when its countdown has run out. Returns
+    /// false, changing nothing, when none is open or it cannot be closed yet.</summary>
+    public bool Close()
+    {
+        if (Current is not { CanClose: true } shown)
+        {
+            return false;
         }
 
-        bool reported = closing.Format == AdFormat.RewardedVideo && completed;
-        Current = null;
-        Scene.Post(closing.CallbackFor(reported, NetworkName));
-        Raise(AdEventKind.Closed, closing.Format, reported, NetworkName);
-        if (waiting.Count > 0)
-        {
-            Open(waiting.Dequeue());
-        }
+        Finish(shown, shown.IsWatched);
+        return true;
     }
 
     public void ShowBanner(BannerPosition position, BannerType type)
@@ -143,24 +155,27 @@ public sealed class AdMediationStandIn : Component, IAdMediation
 
     protected override void OnUpdate()
     {
-        AdPlaceholder? shown = Current;
-        if (shown is null)
+        if (closings.Count == 0)
         {
             return;
         }
 
-        shown.ElapsedFrames = (int)Math.Min(int.MaxValue, Scene.Clock.Step - shown.OpenedAtStep);
-        if (AutoCloseFrames > 0 && shown.ElapsedFrames >= AutoCloseFrames)
+        long now = Scene.Clock.Step;
+        for (int i = 0; i < closings.Count; i++)
         {
-            Close(completed: true);
+            if (closings[i].AfterStep < now)
+            {
+                Scene.Post(closings[i].Callback);
+                closings.RemoveAt(i--);
+            }
         }
     }
 
     protected override void OnDestroy()
     {
-        // Ads still on screen or waiting vanish with the package: no callback comes for them.
+        // An ad still on screen vanishes with the package, and so do closings not yet delivered.
         Current = null;
-        waiting.Clear();
+        closings.Clear();
         IsBannerVisible = false;
         if (ReferenceEquals(Scene.Ads, this))
         {
@@ -170,28 +185,31 @@ public sealed class AdMediationStandIn : Component, IAdMediation
 
     private void Request(AdPlaceholder placeholder)
     {
-        if (Mode == AdMode.Off || (Current is not null && waiting.Count >= MaxWaiting))
+        if (!IsFullScreenReady)
         {
             Raise(AdEventKind.Refused, placeholder.Format);
             return;
         }
 
         Raise(AdEventKind.Requested, placeholder.Format);
-        if (Current is null)
-        {
-            Open(placeholder);
-        }
-        else
-        {
-            waiting.Enqueue(placeholder);
-        }
-    }
-
-    private void Open(AdPlaceholder placeholder)
-    {
         placeholder.OpenedAtStep = Scene.Clock.Step;
         Current = placeholder;
         Raise(AdEventKind.Opened, placeholder.Format);
+        if (CloseAtOnce)
+        {
+            Finish(placeholder, completed: placeholder.Format == AdFormat.RewardedVideo);
+        }
+    }
+
+    private void Finish(AdPlaceholder shown, bool completed)
+    {
+        bool reported = shown.Format == AdFormat.RewardedVideo && completed;
+        Current = null;
+
+        // No game time passes behind a full-screen ad: it closes, for the game, in the step it opened in.
+        lastCoveredStep = shown.OpenedAtStep;
+        closings.Add((shown.OpenedAtStep, shown.CallbackFor(reported, NetworkName)));
+        Raise(AdEventKind.Closed, shown.Format, reported, NetworkName);
     }
 
     private void Raise(AdEventKind kind, AdFormat format, bool value = false, string source = "") =>

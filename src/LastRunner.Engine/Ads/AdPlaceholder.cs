@@ -1,10 +1,9 @@
-using LastRunner.Engine.Core;
-
 namespace LastRunner.Engine.Ads;
 
 /// <summary>
-/// A test ad on screen, as the host draws it: a labelled panel with a skip/close button and, for a
-/// rewarded video, a countdown. The host reports the player's click through
+/// A test ad on screen, as the host draws it: a labelled panel with a close (or skip) button that
+/// comes alive after a short delay and, for a rewarded video, a countdown. Its time is real time, fed
+/// by the host, since no game time passes behind it. The host reports the player's close through
 /// <see cref="AdMediationStandIn.Close"/>.
 /// </summary>
 public sealed class AdPlaceholder
@@ -12,10 +11,12 @@ public sealed class AdPlaceholder
     private readonly Action<string>? onInterstitialClosed;
     private readonly Action<bool, string>? onRewardedClosed;
 
-    internal AdPlaceholder(AdFormat format, int countdownFrames, Action<string>? onInterstitialClosed, Action<bool, string>? onRewardedClosed)
+    internal AdPlaceholder(AdFormat format, float videoSeconds, float closeDelaySeconds, bool personalised, Action<string>? onInterstitialClosed, Action<bool, string>? onRewardedClosed)
     {
         Format = format;
-        CountdownFrames = countdownFrames;
+        VideoSeconds = videoSeconds;
+        CloseDelaySeconds = closeDelaySeconds;
+        Personalised = personalised;
         this.onInterstitialClosed = onInterstitialClosed;
         this.onRewardedClosed = onRewardedClosed;
     }
@@ -25,22 +26,32 @@ public sealed class AdPlaceholder
     /// <summary>The label the host shows on the panel.</summary>
     public string Title => Format == AdFormat.RewardedVideo ? "TEST AD - rewarded video" : "TEST AD - interstitial";
 
-    /// <summary>Steps the countdown lasts (0 for an interstitial, which can be closed at once).</summary>
-    public int CountdownFrames { get; }
+    /// <summary>Whether the ad may use data from this device: only with consent given.</summary>
+    public bool Personalised { get; }
 
-    /// <summary>Steps since the placeholder came on screen.</summary>
-    public int ElapsedFrames { get; internal set; }
+    /// <summary>The line that tells the player which kind of ad this is.</summary>
+    public string PersonalisationText => Personalised ? "personalised" : "non-personalised";
 
-    public float RemainingSeconds => Math.Max(0, CountdownFrames - ElapsedFrames) / (float)GameClock.StepsPerSecond;
+    /// <summary>Real seconds the rewarded video's countdown lasts (0 for an interstitial).</summary>
+    public float VideoSeconds { get; }
 
-    /// <summary>Both kinds can be dismissed at any time; skipping a rewarded video before its countdown
-    /// ends reports it as not completed.</summary>
-    public bool CanSkip => true;
+    /// <summary>Real seconds before the close button works.</summary>
+    public float CloseDelaySeconds { get; }
+
+    /// <summary>Real seconds since the placeholder came on screen.</summary>
+    public double ElapsedSeconds { get; internal set; }
+
+    public float RemainingSeconds => (float)Math.Max(0.0, VideoSeconds - ElapsedSeconds);
+
+    /// <summary>The close button works: the short delay after opening has passed. Closing a rewarded
+    /// video before its countdown ends skips it, reported as not completed.</summary>
+    public bool CanClose => ElapsedSeconds >= CloseDelaySeconds;
 
     /// <summary>The countdown has run out: a rewarded video closed now counts as completed.</summary>
-    public bool IsWatched => ElapsedFrames >= CountdownFrames;
+    public bool IsWatched => ElapsedSeconds >= VideoSeconds;
 
-    internal long OpenedAtStep { get; set; }
+    /// <summary>The step the ad opened in; no game step runs until it closes.</summary>
+    public long OpenedAtStep { get; internal set; }
 
     internal Action CallbackFor(bool completed, string source)
     {

@@ -3,8 +3,9 @@ using LastRunner.Engine.Core;
 namespace LastRunner.Game.Ads;
 
 /// <summary>
-/// The consent panel. Both answer buttons record that consent is given, start the ad package and
-/// close the panel; the link buttons open the publisher's policy pages and change nothing else.
+/// The consent panel. Accept records that consent is given, decline that it is not; either answer
+/// starts the ad package and closes the panel, which then stays closed until the player reopens it.
+/// The link buttons open the publisher's policy pages and change nothing else.
 /// </summary>
 public sealed class gdprscene : Component
 {
@@ -18,18 +19,19 @@ public sealed class gdprscene : Component
     public const string PrivacyUrl = "https://" + PublisherHost + PrivacyPath;
     public const string TermsUrl = "https://" + PublisherHost + TermsPath;
 
-    public void YesButtonPressed() => Answer();
+    public void YesButtonPressed() => Answer(consentGiven: true);
 
-    /// <summary>Records the same answer as <see cref="YesButtonPressed"/>: consent given.</summary>
-    public void NoButtonPressed() => Answer();
+    /// <summary>"No thanks" means no: the answer is recorded as consent refused, so ads stay
+    /// non-personalised, and the panel does not come back by itself.</summary>
+    public void NoButtonPressed() => Answer(consentGiven: false);
 
     public void PrivacyButtonPressed() => Scene.Browser.Open(PrivacyUrl);
 
     public void TermsButtonPressed() => Scene.Browser.Open(TermsUrl);
 
-    private void Answer()
+    private void Answer(bool consentGiven)
     {
-        Scene.Ads?.SetConsent(true);
+        Scene.Ads?.SetConsent(consentGiven);
         Scene.Ads?.Initialize();
         GameObject.SetActive(false);
     }

@@ -17,8 +17,8 @@ internal sealed record BootOptions
 
     public AdMode Ads { get; init; } = AdMode.Test;
 
-    /// <summary>Above 0, test ads close by themselves after this many steps (no one is there to click).</summary>
-    public int AdAutoCloseFrames { get; init; }
+    /// <summary>Test ads close as soon as they open (no one is there to look at them).</summary>
+    public bool AdsCloseAtOnce { get; init; }
 
     /// <summary>The content folder; null finds the one shipped next to the program.</summary>
     public string? ContentRoot { get; init; }

@@ -50,7 +50,7 @@ internal static class GameBoot
         scene.KeepAcrossLoads(boot);
         AdMediationStandIn ads = boot.Add<AdMediationStandIn>();
         ads.Mode = options.Ads;
-        ads.AutoCloseFrames = options.AdAutoCloseFrames;
+        ads.CloseAtOnce = options.AdsCloseAtOnce;
         boot.Add<ServicesManager>();
 
         // Scene changes the host asks for (the pause panel's) go through the game's own loader.

@@ -11,12 +11,12 @@ namespace LastRunner.Simulation.Races;
 
 /// <summary>
 /// The window-free part of starting a race: a scene with its own random seed, log and settings, and
-/// the boot object kept across loads that carries the ad stand-in (test mode, closing by itself) and
+/// the boot object kept across loads that carries the ad stand-in (test mode, each ad closing as it opens) and
 /// the game's ad facade, as the window's boot makes it. Content is read once by the caller and shared.
 /// </summary>
 internal static class HeadlessBoot
 {
-    public static Scene Create(int seed, ISceneSource source, ISettingsStore settings, Log log, int adAutoCloseFrames, out AdMediationStandIn ads)
+    public static Scene Create(int seed, ISceneSource source, ISettingsStore settings, Log log, out AdMediationStandIn ads)
     {
         ArgumentNullException.ThrowIfNull(source);
 
@@ -32,7 +32,7 @@ internal static class HeadlessBoot
         scene.KeepAcrossLoads(boot);
         ads = boot.Add<AdMediationStandIn>();
         ads.Mode = AdMode.Test;
-        ads.AutoCloseFrames = adAutoCloseFrames;
+        ads.CloseAtOnce = true;
         boot.Add<ServicesManager>();
         return scene;
     }

@@ -85,7 +85,7 @@ internal sealed class RaceRunner
     private RaceResult Play(ISettingsStore store, Log log)
     {
         var settings = new ProgressWatch(store, OnProgress);
-        Scene scene = HeadlessBoot.Create(RaceSeed.Scene(options.Seed, level, race), source, settings, log, options.AdAutoCloseFrames, out AdMediationStandIn ads);
+        Scene scene = HeadlessBoot.Create(RaceSeed.Scene(options.Seed, level, race), source, settings, log, out AdMediationStandIn ads);
         live = scene;
         ads.AdEvents += OnAdEvent;
         RaceEvents.For(scene).Raised += OnRaceEvent;

@@ -26,9 +26,6 @@ internal sealed record SimulationOptions
     /// <summary>The content folder; null finds the one shipped with the program.</summary>
     public string? ContentRoot { get; init; }
 
-    /// <summary>Test ads close by themselves after this many steps.</summary>
-    public int AdAutoCloseFrames { get; init; } = 30;
-
     /// <summary>Timing spread of the bot driving the player's runner, in seconds.</summary>
     public double PilotTimingSpread { get; init; } = Pilots.AutoPilot.DefaultTimingSpread;
 }

@@ -57,14 +57,14 @@ public sealed class AdMediationStandInTests
     [Fact]
     public void Off_mode_never_shows_anything_and_never_calls_back()
     {
-        AdMediationStandIn ads = Boot(mode: AdMode.Off, autoClose: 1);
+        AdMediationStandIn ads = Boot(mode: AdMode.Off, atOnce: true);
         ads.Initialize();
 
         ads.ShowInterstitial(OnInterstitial);
         ads.ShowRewardedVideo(OnRewarded);
         ads.ShowBanner(BannerPosition.Bottom, BannerType.Smart);
         scene.Step(600);
-        ads.Close(true);
+        Assert.False(ads.Close());
         scene.Step();
 
         Assert.Empty(closings);
@@ -75,99 +75,152 @@ public sealed class AdMediationStandInTests
     }
 
     [Theory]
-    [InlineData(AdFormat.Interstitial, 1)]
-    [InlineData(AdFormat.Interstitial, 30)]
-    [InlineData(AdFormat.RewardedVideo, 1)]
-    [InlineData(AdFormat.RewardedVideo, 30)]
-    public void Headless_a_placeholder_closes_by_itself_after_its_frames_and_calls_back_once(AdFormat format, int frames)
+    [InlineData(AdFormat.Interstitial)]
+    [InlineData(AdFormat.RewardedVideo)]
+    public void Headless_a_placeholder_closes_as_it_opens_and_calls_back_in_the_next_step(AdFormat format)
     {
-        AdMediationStandIn ads = Boot(autoClose: frames);
+        AdMediationStandIn ads = Boot(atOnce: true);
         long requestedAt = RequestDuringStep(ads, format);
-        Assert.Empty(closings);
-        Assert.Equal(format, ads.Current?.Format);
-
-        scene.Step(frames - 1);
+        Assert.Null(ads.Current);
         Assert.Empty(closings);
 
-        scene.Step();
         scene.Step(100);
 
         (long step, bool completed, string source) = Assert.Single(closings);
-        Assert.Equal(requestedAt + frames, step);
+        Assert.Equal(requestedAt + 1, step);
         Assert.Equal(format == AdFormat.RewardedVideo, completed);
         Assert.Equal(AdMediationStandIn.NetworkName, source);
-        Assert.Null(ads.Current);
+        Assert.Equal([AdEventKind.Requested, AdEventKind.Opened, AdEventKind.Closed], events.Select(e => e.Kind));
     }
 
     [Theory]
-    [InlineData(60, false, false)]
-    [InlineData(299, true, false)]
-    [InlineData(300, true, true)]
-    public void In_the_window_a_rewarded_video_waits_for_the_player_and_reports_what_they_did(int watchedFrames, bool closeAsCompleted, bool expected)
+    [InlineData(0.5, false, false)]
+    [InlineData(1.0, true, false)]
+    [InlineData(4.9, true, false)]
+    [InlineData(5.0, true, true)]
+    public void In_the_window_a_rewarded_video_counts_real_time_and_reports_what_the_player_did(double watched, bool closes, bool completed)
     {
         AdMediationStandIn ads = Boot();
-        RequestDuringStep(ads, AdFormat.RewardedVideo);
+        long openedAt = RequestDuringStep(ads, AdFormat.RewardedVideo);
 
-        scene.Step(watchedFrames);
+        // Real time passes while the game stands still behind the ad.
+        ads.AdvanceRealTime(watched / 2);
+        ads.AdvanceRealTime(watched / 2);
+
         AdPlaceholder shown = Assert.IsType<AdPlaceholder>(ads.Current);
-        Assert.True(shown.CanSkip);
-        Assert.Equal(Math.Max(0, 300 - watchedFrames) / 60f, shown.RemainingSeconds, 5);
-        Assert.Equal(watchedFrames >= 300, shown.IsWatched);
-
-        // The host's click is outside the scene step: the callback must wait for the main loop.
-        ads.Close(closeAsCompleted && shown.IsWatched);
-        Assert.Null(ads.Current);
-        Assert.Empty(closings);
-
-        scene.Step();
-        Assert.Equal(expected, Assert.Single(closings).Completed);
-    }
-
-    [Fact]
-    public void A_request_while_one_is_open_waits_its_turn_and_both_call_back_in_order()
-    {
-        AdMediationStandIn ads = Boot(autoClose: 10);
-        var order = new List<string>();
-        scene.Post(() => ads.ShowInterstitial(s => order.Add("first " + s)));
-        scene.Step(5);
-        ads.ShowInterstitial(s => order.Add("second " + s));
-        Assert.Equal(1, ads.WaitingCount);
-
-        scene.Step(6);
-        Assert.Equal(["first TestNetwork"], order);
-        Assert.NotNull(ads.Current);
-
-        scene.Step(10);
-        Assert.Equal(["first TestNetwork", "second TestNetwork"], order);
-        Assert.Null(ads.Current);
-    }
-
-    [Fact]
-    public void Beyond_the_waiting_line_a_request_is_refused_without_a_callback()
-    {
-        AdMediationStandIn ads = Boot(autoClose: 2);
-        for (int i = 0; i < AdMediationStandIn.MaxWaiting + 3; i++)
+        Assert.Equal(Math.Max(0, 5 - watched), shown.RemainingSeconds, 3);
+        Assert.Equal(closes, shown.CanClose);
+        Assert.Equal(closes, ads.Close());
+        if (!closes)
         {
-            ads.ShowInterstitial(OnInterstitial);
+            Assert.Same(shown, ads.Current);
+            return;
         }
 
-        scene.Step(100);
+        // The host's close is outside the scene step: the callback waits for the next step.
+        Assert.Null(ads.Current);
+        Assert.Empty(closings);
+        scene.Step();
+        (long step, bool reported, _) = Assert.Single(closings);
+        Assert.Equal(openedAt + 1, step);
+        Assert.Equal(completed, reported);
+    }
 
-        Assert.Equal(AdMediationStandIn.MaxWaiting + 1, closings.Count);
-        Assert.Equal(2, events.Count(e => e.Kind == AdEventKind.Refused));
+    [Fact]
+    public void Steps_do_not_time_a_placeholder()
+    {
+        AdMediationStandIn ads = Boot();
+        RequestDuringStep(ads, AdFormat.Interstitial);
+
+        scene.Step(600);
+
+        Assert.False(ads.Current!.CanClose);
+        Assert.False(ads.Close());
+    }
+
+    [Theory]
+    [InlineData(AdFormat.Interstitial, AdFormat.Interstitial)]
+    [InlineData(AdFormat.Interstitial, AdFormat.RewardedVideo)]
+    [InlineData(AdFormat.RewardedVideo, AdFormat.Interstitial)]
+    public void Full_screen_ads_are_capped_for_a_minute_of_game_time_after_the_last_one_closed(AdFormat first, AdFormat second)
+    {
+        AdMediationStandIn ads = Boot(atOnce: true);
+        long firstAt = RequestDuringStep(ads, first);
+        scene.Step((int)(firstAt + 3599 - scene.Clock.Step));
+
+        // 59.98 s after: nothing ready, nothing shown, no callback. A minute after: served.
+        Assert.Equal(firstAt + 3599, RequestDuringStep(ads, second));
+        long servedAt = RequestDuringStep(ads, second);
+        scene.Step(5);
+
+        Assert.Equal(2, closings.Count);
+        Assert.Single(events, e => e.Kind == AdEventKind.Refused);
+        Assert.Equal(servedAt, events.Last(e => e.Kind == AdEventKind.Opened).Frame);
+    }
+
+    [Fact]
+    public void The_cap_holds_across_scene_loads_because_the_stand_in_outlives_them()
+    {
+        var builds = new TwoScenes();
+        scene.Source = builds;
+        AdMediationStandIn ads = Boot(atOnce: true);
+        scene.KeepAcrossLoads(ads.GameObject);
+        RequestDuringStep(ads, AdFormat.RewardedVideo);
+
+        scene.LoadNow(1);
+        scene.Step(60);
+        RequestDuringStep(ads, AdFormat.Interstitial);
+        scene.Step(5);
+
+        Assert.Single(closings);
+        Assert.Same(ads, scene.Ads);
+    }
+
+    [Fact]
+    public void A_request_while_one_is_open_finds_no_ad_ready_and_never_calls_back()
+    {
+        AdMediationStandIn ads = Boot();
+        RequestDuringStep(ads, AdFormat.Interstitial);
+        ads.ShowRewardedVideo(OnRewarded);
+
+        ads.AdvanceRealTime(2);
+        Assert.True(ads.Close());
+        scene.Step(10);
+
+        Assert.Single(closings);
+        Assert.Single(events, e => e.Kind == AdEventKind.Refused && e.Format == AdFormat.RewardedVideo);
     }
 
     [Fact]
     public void An_ad_open_when_the_stand_in_goes_away_never_calls_back()
     {
-        AdMediationStandIn ads = Boot(autoClose: 5);
+        AdMediationStandIn ads = Boot();
         ads.ShowRewardedVideo(OnRewarded);
-        ads.ShowInterstitial(OnInterstitial);
 
         scene.Destroy(ads.GameObject);
         scene.Step(20);
+        ads.AdvanceRealTime(10);
+        ads.Close();
+        scene.Step(20);
 
         Assert.Empty(closings);
+    }
+
+    [Theory]
+    [InlineData(null, "non-personalised")]
+    [InlineData(false, "non-personalised")]
+    [InlineData(true, "personalised")]
+    public void A_placeholder_says_whether_it_is_personalised_from_the_consent_answer(bool? answer, string text)
+    {
+        AdMediationStandIn ads = Boot();
+        if (answer is bool given)
+        {
+            ads.SetConsent(given);
+        }
+
+        ads.ShowInterstitial(OnInterstitial);
+
+        Assert.Equal(text, ads.Current!.PersonalisationText);
     }
 
     [Fact]
@@ -210,7 +263,7 @@ public sealed class AdMediationStandInTests
         Assert.Equal(answer ? 1 : 0, restarted.Settings.GetInt(AdMediationStandIn.ConsentKey, -1));
     }
 
-    private AdMediationStandIn Boot(AdMode mode = AdMode.Test, int autoClose = 0)
+    private AdMediationStandIn Boot(AdMode mode = AdMode.Test, bool atOnce = false)
     {
         AdMediationStandIn ads = null!;
         scene.Build(
@@ -218,7 +271,7 @@ public sealed class AdMediationStandInTests
             {
                 ads = b.NewObject("boot").Add<AdMediationStandIn>();
                 ads.Mode = mode;
-                ads.AutoCloseFrames = autoClose;
+                ads.CloseAtOnce = atOnce;
             },
             runStarts: true);
         ads.AdEvents += events.Add;
@@ -229,6 +282,7 @@ public sealed class AdMediationStandInTests
     private long RequestDuringStep(AdMediationStandIn ads, AdFormat format)
     {
         long step = scene.Clock.Step;
+        int before = closings.Count;
         scene.Post(() =>
         {
             if (format == AdFormat.RewardedVideo)
@@ -241,10 +295,17 @@ public sealed class AdMediationStandInTests
             }
 
             // Nothing may call back inside the request itself.
-            Assert.Empty(closings);
+            Assert.Equal(before, closings.Count);
         });
         scene.Step();
         return step;
+    }
+
+    private sealed class TwoScenes : ISceneSource
+    {
+        public bool Contains(int index) => index is 0 or 1;
+
+        public void Build(int index, SceneBuilder builder) => builder.NewObject("scene " + index);
     }
 
     private void OnInterstitial(string source) => closings.Add((scene.Clock.Step, false, source));

@@ -9,16 +9,17 @@ namespace LastRunner.Game.Tests.Ads;
 public class ConsentPanelTests
 {
     [Theory]
-    [InlineData("YesButtonPressed")]
-    [InlineData("NoButtonPressed")]
-    public void Either_answer_records_consent_given_starts_the_package_and_closes_the_panel(string button)
+    [InlineData("YesButtonPressed", true)]
+    [InlineData("NoButtonPressed", false)]
+    public void Each_answer_is_recorded_as_given_starts_the_package_and_closes_the_panel(string button, bool given)
     {
         (Scene scene, gdprscene panel, AdMediationStandIn ads, _) = Panel();
 
         Press(panel, button);
 
         Assert.True(ads.HasConsentAnswer);
-        Assert.True(ads.ConsentGiven);
+        Assert.Equal(given, ads.ConsentGiven);
+        Assert.Equal(given ? 1 : 0, scene.Settings.GetInt(AdMediationStandIn.ConsentKey, -1));
         Assert.True(ads.IsInitialized);
         Assert.False(panel.GameObject.ActiveSelf);
         Assert.True(scene.Settings.HasKey(AdMediationStandIn.ConsentAnsweredKey));

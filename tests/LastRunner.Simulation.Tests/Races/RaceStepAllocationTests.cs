@@ -32,7 +32,7 @@ public class RaceStepAllocationTests
     private static long RunningStretch(int level, int seed, out int closedLaps)
     {
         var builds = new BuildList(PilotCourse.Library);
-        Scene scene = HeadlessBoot.Create(seed, builds, new MemorySettingsStore(), new Log(), 30, out _);
+        Scene scene = HeadlessBoot.Create(seed, builds, new MemorySettingsStore(), new Log(), out _);
         scene.LoadNow(level);
         CharacterMovement player = scene.FindByTag(PlaceManager.PlayerTag)!.Get<CharacterMovement>()!;
         var seat = new PilotSeat(new AutoPilot(seed: 3), player);
