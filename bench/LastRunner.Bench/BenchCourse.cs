@@ -1,11 +1,10 @@
-using LastRunner.Simulation.Boot;
 using LastRunner.Simulation.Races;
 using LastRunner.Simulation.Pilots;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
 using LastRunner.Engine.Settings;
-using LastRunner.Game.Runners;
+using LastRunner.Game.Levels;
 
 namespace LastRunner.Bench;
 
@@ -37,8 +36,9 @@ internal static class BenchCourse
 
     private static (ContentLibrary, SceneFile) Load()
     {
-        var content = new ContentLibrary(GameBoot.FindContentRoot(), new ComponentRegistry(typeof(CharacterMovement).Assembly));
-        string path = new BuildList(content).Scene(Level).Path;
+        var opened = GameContent.Open();
+        ContentLibrary content = opened.Library;
+        string path = opened.Builds.Scene(Level).Path;
         string json = File.ReadAllText(path).Replace("\"objects\": [", "\"objects\": [\n" + ExtraRunners, StringComparison.Ordinal);
         return (content, SceneFile.Parse(path, json, content));
     }

@@ -129,8 +129,7 @@ internal static class SimulateCommand
 
         try
         {
-            var builds = new Engine.Content.BuildList(new Engine.Content.ContentLibrary(
-                Simulation.Boot.GameBoot.FindContentRoot(), new Engine.Content.ComponentRegistry(typeof(Game.Runners.CharacterMovement).Assembly)));
+            Engine.Content.BuildList builds = Game.Levels.GameContent.Open().Builds;
             var all = new List<int>();
             for (int i = 1; i < builds.Count; i++)
             {

@@ -28,18 +28,24 @@ public sealed class ContentLibrary
     private readonly HashSet<string> loadingTemplates = new(StringComparer.Ordinal);
     private Dictionary<string, ClipInfo>? clips;
 
-    public ContentLibrary(string contentRoot, ComponentRegistry registry)
+    /// <param name="contentRoot">The content folder.</param>
+    /// <param name="registry">The component and data types that files may name.</param>
+    /// <param name="courseLegend">What the characters of course grids mean; without one, a scene with a course grid is refused.</param>
+    public ContentLibrary(string contentRoot, ComponentRegistry registry, ICourseLegend? courseLegend = null)
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
         ArgumentNullException.ThrowIfNull(registry);
         Root = Path.GetFullPath(contentRoot);
         Registry = registry;
+        CourseLegend = courseLegend;
     }
 
     /// <summary>The content folder, absolute.</summary>
     public string Root { get; }
 
     public ComponentRegistry Registry { get; }
+
+    public ICourseLegend? CourseLegend { get; }
 
     /// <summary>Every clip recipe of clips.json, in file order (the host synthesises them all at start-up).</summary>
     public IReadOnlyList<ClipInfo> Clips

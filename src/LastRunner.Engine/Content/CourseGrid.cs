@@ -12,34 +12,23 @@ namespace LastRunner.Engine.Content;
 ///   "origin": [0, 0, 0],   // world position of the lower-left corner of the bottom row
 ///   "cell": [1, 1],        // width and height of a cell (one number for square cells)
 ///   "depth": 4,            // z thickness of every box and volume, centred on the origin's z
-///   "materials": { "platform": "materials/platform", "line": "materials/line",
-///                  "pad": "materials/pad", "finish": "materials/finish" },
-///   "padAnimator": "animators/launchpad",
-///   "dressing": false,     // true: pieces carry RandomMaterial so the level's dresser recolours them
+///   "materials": { ... },  // materials by the legend's keys
+///   "dressing": false,     // true: the legend marks pieces for the level's dresser
 ///   "spawnLift": 0.85,     // height of a spawn point above its cell's floor (a runner's half height)
 ///   "rows": [ "..S....F", "########" ]
+///   // and the legend's own asset keys
 /// }
 /// </code>
-/// Legend:
-/// <list type="table">
-/// <item><term>. or space</term><description>empty</description></item>
-/// <item><term>#</term><description>solid course piece: platform, step or wall (platform material, "platforms" kind)</description></item>
-/// <item><term>=</term><description>solid course piece in the line material ("lines" kind): edges, stripes</description></item>
-/// <item><term>&lt; &gt;</term><description>direction marker sending runners left / right (DirectionTrigger)</description></item>
-/// <item><term>^</term><description>launch pad (HighJumpPlatform with its Animator and a visible pad)</description></item>
-/// <item><term>0-9</term><description>jump hint volume, tag "Jump", JumpTrigger.probability = digit × 10 + 9,
-/// so 0 jumps one time in ten and 9 always</description></item>
-/// <item><term>F</term><description>finish volume, tag "Finish", with a visible line</description></item>
-/// <item><term>S</term><description>spawn point: an empty root object with id "spawn1", "spawn2" ... in reading
-/// order; a root entry stands on it with "position": "#spawn1"</description></item>
-/// </list>
+/// The grid knows only ". " (empty) and "S" (a spawn point: an empty root object with id "spawn1",
+/// "spawn2" ... in reading order; a root entry stands on it with "position": "#spawn1"). Every other
+/// character means what the content's <see cref="ICourseLegend"/> says; one it does not know is
+/// refused with the file, line and column.
 /// Equal characters merge: each row's horizontal runs become one box, and a run with exactly the span
 /// of the run below it in the next row joins it, so a long floor or a tall wall is one collider.
 /// </summary>
 internal static class CourseGrid
 {
-    private const string Legend = ". # = < > ^ 0-9 F S";
-    private static readonly string[] Keys = ["origin", "cell", "depth", "materials", "padAnimator", "dressing", "spawnLift", "rows"];
+    private static readonly string[] Keys = ["origin", "cell", "depth", "materials", "dressing", "spawnLift", "rows"];
 
     public static List<ObjectDef> Expand(ContentNode course, ObjectDefinitionReader reader)
     {
@@ -48,21 +37,22 @@ internal static class CourseGrid
             throw reader.Fail(course.Line, $"expected a course object, found {course.Describe()}");
         }
 
+        ICourseLegend legend = reader.Library.CourseLegend
+            ?? throw reader.Fail(course.Line, "this content has no course legend, so a course grid cannot be read");
         foreach (ContentProperty p in course.Properties)
         {
-            if (Array.IndexOf(Keys, p.Name) < 0)
+            if (Array.IndexOf(Keys, p.Name) < 0 && !Contains(legend.AssetKeys, p.Name))
             {
-                throw reader.Fail(p.Line, $"unknown key '{p.Name}' in the course (known: {string.Join(", ", Keys)})");
+                throw reader.Fail(p.Line, $"unknown key '{p.Name}' in the course (known: {string.Join(", ", Keys)}{Extra(legend.AssetKeys)})");
             }
         }
 
-        var grid = new GridSettings(course, reader);
+        var grid = new CourseSettings(course, reader, legend);
         ContentProperty rows = course.Find("rows") ?? throw reader.Fail(course.Line, "a course needs \"rows\"");
         if (rows.Value.Kind != ContentNodeKind.Array)
         {
             throw reader.Fail(rows.Value.Line, $"expected a list of row strings, found {rows.Value.Describe()}");
         }
-
         List<ContentNode> lines = rows.Value.Items;
         var result = new List<ObjectDef>();
         var open = new List<Piece>();
@@ -85,9 +75,9 @@ internal static class CourseGrid
                     continue;
                 }
 
-                if (!IsKnown(ch))
+                if (ch != 'S' && !legend.Knows(ch))
                 {
-                    throw reader.Fail(row.Line, $"unknown course character '{ch}' at column {c + 1} (legend: {Legend})");
+                    throw reader.Fail(row.Line, $"unknown course character '{ch}' at column {c + 1} of row {r + 1} (legend: . S {legend.Characters})");
                 }
 
                 if (ch == 'S')
@@ -127,13 +117,26 @@ internal static class CourseGrid
         closed.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         foreach (Piece piece in closed)
         {
-            result.Add(Build(piece, grid, reader));
+            result.Add(Build(piece, grid, legend, reader));
         }
 
         return result;
     }
 
-    private static bool IsKnown(char ch) => ch is '#' or '=' or '<' or '>' or '^' or 'F' or 'S' or (>= '0' and <= '9');
+    private static bool Contains(IReadOnlyList<string> keys, string key)
+    {
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (string.Equals(keys[i], key, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static string Extra(IReadOnlyList<string> keys) => keys.Count == 0 ? "" : ", " + string.Join(", ", keys);
 
     private static ObjectDef Spawn(int number, Vector3 position, int line) => new(line)
     {
@@ -142,90 +145,46 @@ internal static class CourseGrid
         Position = position,
     };
 
-    private static ObjectDef Build(Piece piece, GridSettings grid, ObjectDefinitionReader reader)
+    private static ObjectDef Build(Piece piece, CourseSettings grid, ICourseLegend legend, ObjectDefinitionReader reader)
     {
-        int line = piece.Line;
         float width = (piece.End - piece.Start + 1) * grid.Cell.X;
         float height = (piece.Top - piece.Bottom + 1) * grid.Cell.Y;
-        var def = new ObjectDef(line)
-        {
-            Position = new Vector3(
-                grid.Origin.X + (piece.Start * grid.Cell.X) + (width / 2f),
-                grid.FloorOf(piece.Bottom) + (height / 2f),
-                grid.Origin.Z),
-            Scale = new Vector3(width, height, grid.Depth),
-        };
+        var described = new CoursePiece(piece.Char, width, height, grid);
+        legend.Describe(described);
+        ObjectDef def = Convert(described, piece.Line, reader);
+        def.Position = new Vector3(
+            grid.Origin.X + (piece.Start * grid.Cell.X) + (width / 2f),
+            grid.FloorOf(piece.Bottom) + (height / 2f),
+            grid.Origin.Z);
+        def.Scale = new Vector3(width, height, grid.Depth);
+        return def;
+    }
 
-        switch (piece.Char)
+    // Pieces go through the same checks as hand-written entries, so a wrong field or a missing
+    // asset is reported at the row that asked for it.
+    private static ObjectDef Convert(CourseObject spec, int line, ObjectDefinitionReader reader)
+    {
+        var def = new ObjectDef(line) { Name = spec.Name, Tag = spec.Tag, Position = spec.Position, Scale = spec.Scale };
+        foreach ((Type type, (string Field, object Value)[] fields) in spec.Components)
         {
-            case '#' or '=':
-                bool isLine = piece.Char == '=';
-                def.Name = isLine ? "Line" : height > width ? "Wall" : "Platform";
-                def.Components.Add(Component(reader, line, "BoxCollider"));
-                def.Components.Add(Component(reader, line, "MeshRenderer", ("mesh", Str(line, "Box")), ("material", Str(line, isLine ? grid.LineMaterial : grid.PlatformMaterial))));
-                if (grid.Dressing)
-                {
-                    def.Components.Add(Component(reader, line, "RandomMaterial", ("meshType", Str(line, isLine ? "lines" : "platforms"))));
-                }
+            ContentNode node = ContentNode.NewObject(line);
+            foreach ((string field, object value) in fields)
+            {
+                node.Properties.Add(new ContentProperty(field, line, CourseObject.ToNode(line, value)));
+            }
 
-                break;
-            case '<' or '>':
-                def.Name = piece.Char == '<' ? "Marker Left" : "Marker Right";
-                def.Components.Add(Trigger(reader, line));
-                def.Components.Add(Component(reader, line, "DirectionTrigger", ("direction", Str(line, piece.Char == '<' ? "left" : "right"))));
-                break;
-            case '^':
-                def.Name = "Launch Pad";
-                def.Components.Add(Trigger(reader, line));
-                def.Components.Add(Component(reader, line, "Animator", ("controller", Str(line, grid.PadAnimator))));
-                def.Components.Add(Component(reader, line, "HighJumpPlatform"));
-                def.Children.Add(Slab(reader, line, "Pad", grid.PadMaterial, new Vector3(1f, 0.2f / height, 1f), new Vector3(0f, -0.5f + (0.1f / height), 0f)));
-                break;
-            case 'F':
-                def.Name = "Finish";
-                def.Tag = "Finish";
-                def.Components.Add(Trigger(reader, line));
-                def.Children.Add(Slab(reader, line, "Finish Line", grid.FinishMaterial, new Vector3(Math.Min(1f, 0.25f / width), 1f, 0.1f), Vector3.Zero));
-                break;
-            default:
-                int digit = piece.Char - '0';
-                def.Name = "Jump Hint";
-                def.Tag = "Jump";
-                def.Components.Add(Trigger(reader, line));
-                def.Components.Add(Component(reader, line, "JumpTrigger", ("probability", Num(line, (digit * 10) + 9))));
-                break;
+            var component = new ComponentDef(type, line);
+            reader.ReadFields(type, node, component.Fields, skip: "");
+            def.Components.Add(component);
+        }
+
+        foreach (CourseObject child in spec.Children)
+        {
+            def.Children.Add(Convert(child, line, reader));
         }
 
         return def;
     }
-
-    private static ObjectDef Slab(ObjectDefinitionReader reader, int line, string name, string material, Vector3 scale, Vector3 position)
-    {
-        var slab = new ObjectDef(line) { Name = name, Position = position, Scale = scale };
-        slab.Components.Add(Component(reader, line, "MeshRenderer", ("mesh", Str(line, "Box")), ("material", Str(line, material))));
-        return slab;
-    }
-
-    private static ComponentDef Trigger(ObjectDefinitionReader reader, int line) =>
-        Component(reader, line, "BoxCollider", ("isTrigger", ContentNode.NewBool(line, true)));
-
-    // Grid pieces go through the same checks as hand-written entries, so a missing game component
-    // or asset is reported at the row that asked for it.
-    private static ComponentDef Component(ObjectDefinitionReader reader, int line, string type, params (string Key, ContentNode Value)[] fields)
-    {
-        ContentNode node = ContentNode.NewObject(line);
-        node.Properties.Add(new ContentProperty("type", line, Str(line, type)));
-        foreach ((string key, ContentNode value) in fields)
-        {
-            node.Properties.Add(new ContentProperty(key, line, value));
-        }
-
-        return reader.ReadComponent(node);
-    }
-
-    private static ContentNode Str(int line, string text) => ContentNode.NewString(line, text);
-
-    private static ContentNode Num(int line, int value) => ContentNode.NewNumber(line, value.ToString(CultureInfo.InvariantCulture), value);
 
     private sealed class Piece(char ch, int start, int end, int row, int line, int order)
     {

@@ -7,7 +7,6 @@ using LastRunner.Engine.Settings;
 using LastRunner.Engine.UI;
 using LastRunner.Game.Ads;
 using LastRunner.Game.Levels;
-using LastRunner.Game.Runners;
 
 namespace LastRunner.Simulation.Boot;
 
@@ -28,9 +27,9 @@ internal static class GameBoot
         ArgumentNullException.ThrowIfNull(options);
 
         // Content first: nothing may be written, or half-started, if a file is broken.
-        var registry = new ComponentRegistry(typeof(CharacterMovement).Assembly);
-        var content = new ContentLibrary(options.ContentRoot ?? FindContentRoot(), registry);
-        var builds = new BuildList(content);
+        var opened = GameContent.Open(options.ContentRoot);
+        ContentLibrary content = opened.Library;
+        BuildList builds = opened.Builds;
         builds.Validate();
 
         var scene = new Scene(options.Seed);
@@ -64,24 +63,6 @@ internal static class GameBoot
 
         FileLogSink? fileLog = options.LogToFile ? OpenFileLog(dataDirectory, log) : null;
         return new GameSession(scene, content, builds, dataDirectory, boot, fileLog);
-    }
-
-    /// <summary>The content folder shipped next to the program, or the repository's when run from a build folder.</summary>
-    public static string FindContentRoot()
-    {
-        string? dir = AppContext.BaseDirectory;
-        while (dir is not null)
-        {
-            string candidate = Path.Combine(dir, "content");
-            if (File.Exists(Path.Combine(candidate, "build.json")))
-            {
-                return candidate;
-            }
-
-            dir = Path.GetDirectoryName(dir.TrimEnd(Path.DirectorySeparatorChar));
-        }
-
-        return Path.Combine(AppContext.BaseDirectory, "content");
     }
 
     /// <summary>Later scenes are checked as they load; a bad binding there is logged, not fatal.</summary>

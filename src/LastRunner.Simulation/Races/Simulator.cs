@@ -5,7 +5,7 @@ using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
 using LastRunner.Engine.Settings;
-using LastRunner.Game.Runners;
+using LastRunner.Game.Levels;
 
 namespace LastRunner.Simulation.Races;
 
@@ -29,7 +29,8 @@ internal static class Simulator
         List<(int Level, string Label)> levels = [];
         try
         {
-            var content = new ContentLibrary(options.ContentRoot ?? GameBoot.FindContentRoot(), new ComponentRegistry(typeof(CharacterMovement).Assembly));
+            var opened = GameContent.Open(options.ContentRoot);
+            ContentLibrary content = opened.Library;
             if (options.SceneFile is { } file)
             {
                 int index = options.Levels.Count > 0 ? options.Levels[0] : 1;
@@ -38,7 +39,7 @@ internal static class Simulator
             }
             else
             {
-                var builds = new BuildList(content);
+                BuildList builds = opened.Builds;
                 foreach (int level in options.Levels)
                 {
                     if (level < 1 || !builds.Contains(level))

@@ -40,7 +40,7 @@ public sealed class SimulateCommandLineTests : IDisposable
     public void A_scene_file_outside_the_build_list_runs_and_ends()
     {
         string events = run.PathOf("events.jsonl");
-        string scene = Path.Combine(LastRunner.Simulation.Boot.GameBoot.FindContentRoot(), "scenes", "level1.json");
+        string scene = Path.Combine(LastRunner.Game.Levels.GameContent.FindRoot(), "scenes", "level1.json");
 
         int code = run.Run("simulate", "--scene", scene, "--races", "2", "--seed", "4", "--events", events);
 

@@ -40,7 +40,7 @@ internal sealed class ContentFolder : IDisposable
         Registry.Register(typeof(DirectionTrigger));
         Registry.Register(typeof(JumpTrigger));
         Registry.Register(typeof(TestCharacterData));
-        Library = new ContentLibrary(Root, Registry);
+        Library = new ContentLibrary(Root, Registry, new TestCourseLegend());
     }
 
     public string Root { get; }

@@ -1,3 +1,4 @@
+using LastRunner.Engine.Content;
 using System.Numerics;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Physics;
@@ -59,5 +60,35 @@ public class CourseGridTests
         Assert.Equal(new Vector3(5.5f, 1.5f, 0), hint.Transform.Position);
         Assert.Equal(new Vector3(0.5f, 3.85f, 0), scene.FindByName("Spawn 1")!.Transform.Position);
         Assert.Equal(new Vector3(0.5f, 2.85f, 0), scene.FindByName("Runner")!.Transform.Position);
+    }
+
+    [Fact]
+    public void The_legend_fills_each_piece_from_the_course_own_materials_and_assets()
+    {
+        using var content = new ContentFolder();
+        var scene = new Scene(1);
+        scene.Build(content.Scene("""
+            { "course": { "rows": ["<#"], "materials": { "platform": "materials/red" }, "marker": "Arrow" } }
+            """).Build, runStarts: true);
+
+        Assert.Equal("materials/red", scene.FindByName("Platform")!.Get<MeshRenderer>()!.Material!.Name);
+        Assert.NotNull(scene.FindByName("Arrow")!.Get<DirectionTrigger>());
+    }
+
+    [Fact]
+    public void A_course_grid_without_a_legend_is_refused_where_the_course_starts()
+    {
+        using var content = new ContentFolder();
+        var bare = new ContentLibrary(content.Root, content.Registry);
+        string path = content.Write("scenes/course.json", """
+            {
+              "course": { "rows": ["S#"] }
+            }
+            """);
+
+        var e = Assert.Throws<ContentException>(() => SceneFile.Load(path, bare));
+
+        Assert.Equal(2, e.Line);
+        Assert.Contains("no course legend", e.Problem, StringComparison.Ordinal);
     }
 }

@@ -5,7 +5,7 @@ using LastRunner.Engine.Core;
 
 namespace LastRunner.Engine.Tests.Content;
 
-/// <summary>Stands in for the game's marker: the course grid finds it by name.</summary>
+/// <summary>Stands in for the game's marker, which a test legend puts on course pieces.</summary>
 internal sealed class DirectionTrigger : Component
 {
     public Direction direction;

@@ -2,7 +2,7 @@ using LastRunner.Engine.Core;
 
 namespace LastRunner.Engine.Tests.Content;
 
-/// <summary>Stands in for the game's hint volume: the course grid finds it by name.</summary>
+/// <summary>Stands in for the game's hint volume, which a test legend puts on course pieces.</summary>
 internal sealed class JumpTrigger : Component
 {
     public int probability = 100;

@@ -100,7 +100,20 @@ public class SceneFileErrorTests
                 "....",
                 "..x.",
                 "####" ] } }
-            """, 3, "unknown course character 'x' at column 3"
+            """, 3, "unknown course character 'x' at column 3 of row 2"
+        },
+        {
+            """
+            { "course": { "rows": ["S..#"],
+              "materials": { "platform": "materials/red",
+                "lava": "materials/red" } } }
+            """, 3, "unknown course material 'lava' (known: platform)"
+        },
+        {
+            """
+            { "course": { "rows": ["S..#"],
+              "slope": 2 } }
+            """, 2, "unknown key 'slope' in the course"
         },
         {
             """

@@ -1,7 +1,7 @@
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
+using LastRunner.Game.Levels;
 using LastRunner.Game.Race;
-using LastRunner.Game.Runners;
 
 namespace LastRunner.Game.Tests.Content;
 
@@ -10,8 +10,7 @@ public class ShippedContentTests
 {
     private static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 
-    private static BuildList OpenBuildList() =>
-        new(new ContentLibrary(ContentRoot, new ComponentRegistry(typeof(CharacterMovement).Assembly)));
+    private static BuildList OpenBuildList() => GameContent.Open(ContentRoot).Builds;
 
     [Fact]
     public void Every_scene_in_the_build_list_passes_its_checks()

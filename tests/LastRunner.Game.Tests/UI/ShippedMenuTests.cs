@@ -1,9 +1,7 @@
 using LastRunner.Engine.Ads;
-using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
 using LastRunner.Game.Levels;
-using LastRunner.Game.Runners;
 using LastRunner.Game.UI;
 
 namespace LastRunner.Game.Tests.UI;
@@ -98,8 +96,7 @@ public class ShippedMenuTests
 
     private static Scene Boot()
     {
-        var library = new ContentLibrary(ContentRoot, new ComponentRegistry(typeof(CharacterMovement).Assembly));
-        var scene = new Scene(seed: 3) { Source = new BuildList(library) };
+        var scene = new Scene(seed: 3) { Source = GameContent.Open(ContentRoot).Builds };
         GameObject boot = scene.CreateObject("boot");
         scene.KeepAcrossLoads(boot);
         boot.Add<AdMediationStandIn>().Mode = AdMode.Off;

@@ -1,6 +1,6 @@
-using LastRunner.Simulation.Boot;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
+using LastRunner.Game.Levels;
 using LastRunner.Game.Runners;
 
 namespace LastRunner.Simulation.Tests.Pilots;
@@ -8,10 +8,11 @@ namespace LastRunner.Simulation.Tests.Pilots;
 /// <summary>A tiny course drawn as grid rows with the player's runner on "S", already running.</summary>
 internal static class PilotCourse
 {
-    private static readonly Lazy<ContentLibrary> Content = new(() =>
-        new ContentLibrary(GameBoot.FindContentRoot(), new ComponentRegistry(typeof(CharacterMovement).Assembly)));
+    private static readonly Lazy<GameContent> Content = new(() => GameContent.Open());
 
-    public static ContentLibrary Library => Content.Value;
+    public static ContentLibrary Library => Content.Value.Library;
+
+    public static BuildList Builds => Content.Value.Builds;
 
     public static CharacterMovement Lay(Scene scene, params string[] rows)
     {

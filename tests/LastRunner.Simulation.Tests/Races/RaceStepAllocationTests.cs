@@ -31,7 +31,7 @@ public class RaceStepAllocationTests
     /// anyone can reach the finish.</summary>
     private static long RunningStretch(int level, int seed, out int closedLaps)
     {
-        var builds = new BuildList(PilotCourse.Library);
+        BuildList builds = PilotCourse.Builds;
         Scene scene = HeadlessBoot.Create(seed, builds, new MemorySettingsStore(), new Log(), out _);
         scene.LoadNow(level);
         CharacterMovement player = scene.FindByTag(PlaceManager.PlayerTag)!.Get<CharacterMovement>()!;
