@@ -48,5 +48,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message) => lines.Write(level, message);
 
+    /// <summary>Writes the lines held from before this file opened, with their own times.</summary>
+    public void Replay(HeldLogSink held)
+    {
+        ArgumentNullException.ThrowIfNull(held);
+        held.ReplayInto(lines);
+    }
+
     public void Dispose() => writer.Dispose();
 }

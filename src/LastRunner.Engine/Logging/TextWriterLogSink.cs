@@ -24,11 +24,14 @@ public class TextWriterLogSink : ILogSink
         this.time = time ?? TimeProvider.System;
     }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, time.GetUtcNow().UtcDateTime);
+
+    /// <summary>Writes a line stamped <paramref name="utc"/> instead of now (a line held from start-up).</summary>
+    public void Write(LogLevel level, string message, DateTime utc)
     {
         ArgumentNullException.ThrowIfNull(message);
         Span<char> prefix = stackalloc char[LogLinePrefix.MaxLength];
-        int length = LogLinePrefix.Format(prefix, time.GetUtcNow().UtcDateTime, level);
+        int length = LogLinePrefix.Format(prefix, utc, level);
         lock (gate)
         {
             TextWriter target = Target(level);

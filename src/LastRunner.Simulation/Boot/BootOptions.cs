@@ -28,5 +28,8 @@ internal sealed record BootOptions
 
     public bool LogToConsole { get; init; } = true;
 
+    /// <summary>Where console log lines go instead of standard error (tests).</summary>
+    public TextWriter? ConsoleWriter { get; init; }
+
     public bool LogToFile { get; init; } = true;
 }

@@ -37,7 +37,15 @@ internal static class GameBoot
         scene.Log = log;
         if (options.LogToConsole)
         {
-            log.AddSink(new ConsoleLogSink());
+            log.AddSink(ConsoleSink(options));
+        }
+
+        // The log file opens only once the first scene has loaded and its bindings are checked, so
+        // that a broken scene leaves nothing behind; what is logged until then waits here.
+        var held = new HeldLogSink();
+        if (options.LogToFile)
+        {
+            log.AddSink(held);
         }
 
         string dataDirectory = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataDirectory.Default();
@@ -61,7 +69,7 @@ internal static class GameBoot
         UiTree.For(scene).ValidateBindings();
         scene.Loaded += _ => CheckBindings(scene);
 
-        FileLogSink? fileLog = options.LogToFile ? OpenFileLog(dataDirectory, log) : null;
+        FileLogSink? fileLog = options.LogToFile ? OpenFileLog(dataDirectory, log, held, options) : null;
         return new GameSession(scene, content, builds, dataDirectory, boot, fileLog);
     }
 
@@ -78,18 +86,32 @@ internal static class GameBoot
         }
     }
 
-    private static FileLogSink? OpenFileLog(string dataDirectory, Log log)
+    private static TextWriterLogSink ConsoleSink(BootOptions options) =>
+        options.ConsoleWriter is { } writer ? new TextWriterLogSink(writer) : new ConsoleLogSink();
+
+    /// <summary>Opens the log file and writes the lines held since start-up into it. When the folder
+    /// cannot be written the log goes to standard error only, which one line says.</summary>
+    private static FileLogSink? OpenFileLog(string dataDirectory, Log log, HeldLogSink held, BootOptions options)
     {
+        log.RemoveSink(held);
         try
         {
             FileLogSink sink = FileLogSink.InDirectory(dataDirectory);
+            sink.Replay(held);
             log.AddSink(sink);
             return sink;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A log file is a convenience: play on with the console log only.
-            log.Warning($"Cannot write the log file in {dataDirectory}: {ex.Message}");
+            TextWriterLogSink console = ConsoleSink(options);
+            if (!options.LogToConsole)
+            {
+                // Nothing reached the console yet: the held lines go there instead of the file.
+                held.ReplayInto(console);
+                log.AddSink(console);
+            }
+
+            console.Write(LogLevel.Warning, $"Cannot write the log file in {dataDirectory} ({ex.Message}); the log goes to standard error only.");
             return null;
         }
     }

@@ -81,4 +81,20 @@ public sealed class TextLogSinkTests : IDisposable
         Assert.Equal(["1st!", "bad"], a.Messages);
         Assert.Equal(a.Lines, b.Lines);
     }
+
+    [Fact]
+    public void Held_lines_are_written_later_with_the_time_they_were_logged_and_only_once()
+    {
+        var held = new HeldLogSink(At);
+        held.Write(LogLevel.Warning, "settings set aside");
+        held.Write(LogLevel.Error, "no scene at 9");
+        using var text = new StringWriter();
+        var later = new TextWriterLogSink(text, new FixedTime(At.GetUtcNow().AddHours(1)));
+
+        held.ReplayInto(later);
+        held.ReplayInto(later);
+        later.Write(LogLevel.Info, "now");
+
+        Assert.Equal("14:07:09.045 WARNING settings set aside\n14:07:09.045 ERROR no scene at 9\n15:07:09.045 INFO now\n", text.ToString());
+    }
 }
