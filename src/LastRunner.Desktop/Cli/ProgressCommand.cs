@@ -31,7 +31,13 @@ internal static class ProgressCommand
         };
 
         var show = new Command("show", "Print the stored progress record.") { dataDir };
-        show.SetAction(result => Show(Open(result.GetValue(dataDir)), result.InvocationConfiguration.Output));
+        show.SetAction(result =>
+        {
+            using FileSettingsStore store = Open(result.GetValue(dataDir), readOnly: true);
+
+            // A record that could not be read is not shown as defaults: the store has said why.
+            return store.IsPersistent ? Show(store, result.InvocationConfiguration.Output) : 1;
+        });
 
         var reset = new Command("reset", "Remove the stored progress record, as on a fresh install (needs --yes).") { dataDir, yes };
         reset.SetAction(result =>
@@ -42,7 +48,8 @@ internal static class ProgressCommand
                 return CommandLineApp.UsageError;
             }
 
-            return Reset(Open(result.GetValue(dataDir)), result.InvocationConfiguration.Output);
+            using FileSettingsStore store = Open(result.GetValue(dataDir), readOnly: false);
+            return Reset(store, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
         });
 
         return new Command(Name, "Show or reset the stored progress record.") { show, reset };
@@ -54,11 +61,12 @@ internal static class ProgressCommand
         output.WriteLine($"Next Level:    {ProgressRecord.ReadNextLevel(store).ToString(CultureInfo.InvariantCulture)}{DefaultMark(store, ProgressRecord.NextLevelKey)}");
         float progress = ProgressRecord.ReadProgress(store);
         output.WriteLine($"Progress:      {progress.ToString("R", CultureInfo.InvariantCulture)} ({(progress * 100f).ToString("0", CultureInfo.InvariantCulture)}%){DefaultMark(store, ProgressRecord.ProgressKey)}");
-        output.WriteLine($"PlayerName:    \"{ProgressRecord.ReadPlayerName(store)}\"{DefaultMark(store, ProgressRecord.PlayerNameKey)}");
+        output.WriteLine($"PlayerName:    \"{TerminalText.Escape(ProgressRecord.ReadPlayerName(store))}\"{DefaultMark(store, ProgressRecord.PlayerNameKey)}");
         return 0;
     }
 
-    internal static int Reset(ISettingsStore store, TextWriter output)
+    /// <summary>Exit code 1, and the saved record left as it was, when the reset could not be saved.</summary>
+    internal static int Reset(FileSettingsStore store, TextWriter output, TextWriter error)
     {
         foreach (string key in RecordKeys)
         {
@@ -66,16 +74,23 @@ internal static class ProgressCommand
         }
 
         store.Commit();
+        if (!store.IsPersistent || store.HasPendingChanges)
+        {
+            // The store has said why, once; this only says what it means for the reset.
+            error.WriteLine("last-runner: progress was not reset; the saved record is as it was.");
+            return 1;
+        }
+
         output.WriteLine("Progress reset: level 1 toward 2, no progress, name \"Player1\".");
         return 0;
     }
 
     private static string DefaultMark(ISettingsStore store, string key) => store.HasKey(key) ? "" : "  (default)";
 
-    private static FileSettingsStore Open(string? dataDir)
+    private static FileSettingsStore Open(string? dataDir, bool readOnly)
     {
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        return new FileSettingsStore(dataDir ?? DataDirectory.Default(), log);
+        return new FileSettingsStore(dataDir ?? DataDirectory.Default(), log, new FileSettingsStoreOptions { ReadOnly = readOnly });
     }
 }

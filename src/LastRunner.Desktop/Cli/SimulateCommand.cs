@@ -8,7 +8,8 @@ namespace LastRunner.Desktop.Cli;
 
 /// <summary>
 /// The <c>simulate</c> verb: plays races headless, with a bot at the player's controls, and prints a
-/// summary. Exit code 0 when every race ended, 1 when any ran out of time, 2 on a bad command line or
+/// summary. Exit code 0 when every race ended, 1 when any ran out of time or the progress could not be saved in
+/// <c>--data-dir</c>, 2 on a bad command line or
 /// a broken scene file.
 /// </summary>
 internal static class SimulateCommand

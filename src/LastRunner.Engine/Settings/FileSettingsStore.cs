@@ -8,34 +8,54 @@ namespace LastRunner.Engine.Settings;
 /// Settings kept in one JSON file, <c>settings.json</c>, in a data directory. Values live in memory;
 /// <see cref="Commit"/> writes the whole file when something changed, atomically: a temp file beside it
 /// is written and flushed to disk, then renamed over the old file, so a process killed mid-write leaves
-/// either the old file or the new one, never a broken one.
-/// <para>A file that cannot be understood is kept aside as <c>settings.json.corrupt-&lt;UTC time&gt;</c>, a
-/// warning is logged and the store starts from defaults. When the file cannot be read or written at all
-/// (a directory that is not writable, a disk error), the error is logged once and the store carries on
-/// in memory for the rest of the run: the game keeps working, and <see cref="IsPersistent"/> turns false
-/// so a host can say so. It then never touches the file again, so nothing it could not read is overwritten.</para>
+/// either the old file or the new one, never a broken one; a failed flush leaves the old file in place.
+/// <para>Only a regular file of at most <see cref="RegularFile.MaxBytes"/> is read (links are followed).
+/// A file that is not JSON at all is kept aside as <c>settings.json.corrupt-&lt;UTC time&gt;</c>, a
+/// warning is logged and the store starts from defaults. A single entry that cannot be understood is
+/// left out with one warning naming its key (and the old file is copied aside before it is first
+/// overwritten), and text that is not valid UTF-8 reads with U+FFFD in place of the bad characters.</para>
+/// <para>One process at a time saves into a folder (see <see cref="DataFolderLock"/>): a second one
+/// waits briefly, then reads the file and carries on in memory, and says so. Whenever the file cannot
+/// be read or written (a folder that is not writable, a full disk), the problem is logged once, as an
+/// error, and the store carries on in memory for the rest of the run: the game keeps working,
+/// <see cref="IsPersistent"/> turns false and <see cref="Problem"/> says why, so a host can tell the
+/// player. It then never touches the file again, so nothing it could not read is overwritten.</para>
 /// <para>Not thread-safe: one store per race when races run side by side.</para>
 /// </summary>
-public sealed class FileSettingsStore : ISettingsStore
+public sealed class FileSettingsStore : ISettingsStore, IDisposable
 {
     public const string FileName = "settings.json";
 
     private readonly Dictionary<string, SettingsValue> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
     private readonly Log log;
-    private readonly TimeProvider time;
+    private readonly FileSettingsStoreOptions options;
+    private DataFolderLock? folderLock;
+    private bool copyBeforeOverwrite;
     private bool dirty;
 
     /// <summary>Opens (or starts) the store in <paramref name="directory"/>. The directory is created at
     /// the first write, so merely reading settings leaves no trace.</summary>
     public FileSettingsStore(string directory, Log log, TimeProvider? time = null)
+        : this(directory, log, new FileSettingsStoreOptions { Time = time ?? TimeProvider.System })
+    {
+    }
+
+    public FileSettingsStore(string directory, Log log, FileSettingsStoreOptions options)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(options);
         Directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(Directory, FileName);
         TempPath = FilePath + ".tmp";
         this.log = log;
-        this.time = time ?? TimeProvider.System;
+        this.options = options;
+        if (!options.ReadOnly && System.IO.Directory.Exists(Directory))
+        {
+            TakeLock();
+        }
+
         Load();
     }
 
@@ -43,8 +63,12 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public string FilePath { get; }
 
-    /// <summary>False once the file could not be read or written; the store then lives in memory only.</summary>
+    /// <summary>False once the file could not be read or written, or another process has the folder;
+    /// the store then lives in memory only.</summary>
     public bool IsPersistent { get; private set; } = true;
+
+    /// <summary>Why the store is not saving, once <see cref="IsPersistent"/> is false.</summary>
+    public string? Problem { get; private set; }
 
     /// <summary>True while changes wait for <see cref="Commit"/>.</summary>
     public bool HasPendingChanges => dirty;
@@ -87,10 +111,20 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
+    /// <summary>Logs one warning per key, the first time a reader finds its stored value unusable.</summary>
+    public void ReportBadValue(string key, string problem)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (reportedKeys.Add(key))
+        {
+            log.Warning($"Settings file {FilePath}: {problem}");
+        }
+    }
+
     /// <summary>Writes the file if anything changed since the last write. Costs one flag test otherwise.</summary>
     public void Commit()
     {
-        if (!dirty || !IsPersistent)
+        if (!dirty || !IsPersistent || options.ReadOnly)
         {
             return;
         }
@@ -102,9 +136,15 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            GiveUpOnFile($"Could not save settings to {FilePath}: {e.Message}");
             TryDelete(TempPath);
+            GiveUpOnFile($"Could not save settings to {FilePath}: {e.Message}");
         }
+    }
+
+    public void Dispose()
+    {
+        folderLock?.Dispose();
+        folderLock = null;
     }
 
     private bool TryGet(string key, SettingsValueKind kind, out SettingsValue value)
@@ -127,18 +167,38 @@ public sealed class FileSettingsStore : ISettingsStore
         dirty = true;
     }
 
+    private void TakeLock()
+    {
+        try
+        {
+            options.BeforeStep?.Invoke(SettingsFileStep.Lock);
+            folderLock = DataFolderLock.TryTake(Directory, options.LockWait);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No lock file can be made, so no settings file either: the first save will say why.
+            return;
+        }
+
+        if (folderLock is null)
+        {
+            GiveUpOnFile($"Another copy of the game is using {Directory}; this run's progress will not be saved.");
+        }
+    }
+
     private void Load()
     {
         byte[] bytes;
         try
         {
-            // A temp file left by a killed write is never read: only a completed rename counts.
-            if (!File.Exists(FilePath))
-            {
-                return;
-            }
+            options.BeforeStep?.Invoke(SettingsFileStep.Read);
 
-            bytes = File.ReadAllBytes(FilePath);
+            // A temp file left by a killed write is never read: only a completed rename counts.
+            bytes = RegularFile.ReadAllBytes(FilePath);
+        }
+        catch (FileNotFoundException)
+        {
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -146,14 +206,30 @@ public sealed class FileSettingsStore : ISettingsStore
             return;
         }
 
-        if (!SettingsFileFormat.TryParse(bytes, values, out string reason))
+        var warnings = new List<string>();
+        if (!SettingsFileFormat.TryParse(bytes, values, warnings, out string reason))
         {
             SetAside(reason);
+            return;
         }
+
+        foreach (string warning in warnings)
+        {
+            log.Warning($"Settings file {FilePath}: {warning}.");
+        }
+
+        // Entries left out would be lost with the next save: the old file is copied aside first.
+        copyBeforeOverwrite = warnings.Count > 0;
     }
 
     private void SetAside(string reason)
     {
+        if (options.ReadOnly)
+        {
+            log.Warning($"Settings file {FilePath} is unreadable ({reason}); showing defaults.");
+            return;
+        }
+
         string aside = CorruptCopyPath();
         try
         {
@@ -170,7 +246,7 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private string CorruptCopyPath()
     {
-        string stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stamp = options.Time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string path = $"{FilePath}.corrupt-{stamp}";
         for (int n = 2; File.Exists(path); n++)
         {
@@ -183,21 +259,50 @@ public sealed class FileSettingsStore : ISettingsStore
     private void Write()
     {
         System.IO.Directory.CreateDirectory(Directory);
+        if (folderLock is null)
+        {
+            TakeLock();
+            if (!IsPersistent)
+            {
+                return;
+            }
+        }
+
+        if (copyBeforeOverwrite && File.Exists(FilePath))
+        {
+            string copy = CorruptCopyPath();
+            File.Copy(FilePath, copy);
+            log.Warning($"Kept a copy of {FilePath} as {copy} before saving over it.");
+        }
+
+        copyBeforeOverwrite = false;
         byte[] bytes = SettingsFileFormat.Serialize(values);
         using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
+            options.BeforeStep?.Invoke(SettingsFileStep.Write);
             stream.Write(bytes);
+            options.BeforeStep?.Invoke(SettingsFileStep.FileSync);
+
+            // A failed flush throws here, before the rename: the old file stays as it was.
             stream.Flush(flushToDisk: true);
         }
 
+        options.BeforeStep?.Invoke(SettingsFileStep.Rename);
         File.Move(TempPath, FilePath, overwrite: true);
+        options.BeforeStep?.Invoke(SettingsFileStep.FolderSync);
         DirectorySync.TryFlush(Directory);
     }
 
     private void GiveUpOnFile(string message)
     {
+        if (!IsPersistent)
+        {
+            return;
+        }
+
         IsPersistent = false;
-        log.Error($"Settings are kept in memory for this run only. {message}");
+        Problem = message;
+        log.Error($"{message} Settings and progress are kept in memory for this run only.");
     }
 
     private static void TryDelete(string path)

@@ -25,4 +25,10 @@ public interface ISettingsStore
 
     /// <summary>Writes pending changes, if any. Cheap when nothing changed.</summary>
     void Commit();
+
+    /// <summary>Tells the store that the value under <paramref name="key"/> cannot be used as it is
+    /// (a reader uses a safe value instead); a store backed by a file warns once per key.</summary>
+    void ReportBadValue(string key, string problem)
+    {
+    }
 }

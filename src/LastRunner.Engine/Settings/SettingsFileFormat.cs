@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -73,16 +74,30 @@ internal static class SettingsFileFormat
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Parses a whole file; on any fault returns false with a short reason and no values.</summary>
-    public static bool TryParse(ReadOnlyMemory<byte> json, Dictionary<string, SettingsValue> into, out string error)
+    /// <summary>
+    /// Parses a whole file. False, with a short reason and no values, only when the bytes are not
+    /// JSON or not a settings file at all. A single entry that is not understood is left out, and a
+    /// string that is not valid text reads with U+FFFD in place of the bad characters; each such
+    /// problem adds one line to <paramref name="warnings"/> naming its key, and every other key is kept.
+    /// </summary>
+    public static bool TryParse(ReadOnlyMemory<byte> json, Dictionary<string, SettingsValue> into, List<string> warnings, out string error)
     {
         into.Clear();
+        warnings.Clear();
+
+        // Some editors save a byte-order mark in front; it is not part of the JSON.
+        if (json.Span.StartsWith("\uFEFF"u8))
+        {
+            json = json[3..];
+        }
+
         try
         {
             using JsonDocument doc = JsonDocument.Parse(json, ReaderOptions);
-            if (!TryRead(doc.RootElement, into, out error))
+            if (!TryRead(doc.RootElement, into, warnings, out error))
             {
                 into.Clear();
+                warnings.Clear();
                 return false;
             }
 
@@ -91,12 +106,13 @@ internal static class SettingsFileFormat
         catch (JsonException e)
         {
             into.Clear();
+            warnings.Clear();
             error = $"not valid JSON: {e.Message}";
             return false;
         }
     }
 
-    private static bool TryRead(JsonElement root, Dictionary<string, SettingsValue> into, out string error)
+    private static bool TryRead(JsonElement root, Dictionary<string, SettingsValue> into, List<string> warnings, out string error)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -119,22 +135,34 @@ internal static class SettingsFileFormat
 
         foreach (JsonProperty entry in values.EnumerateObject())
         {
-            if (!TryReadValue(entry.Value, out SettingsValue value))
+            string key = LenientJsonString.Decode(JsonMarshal.GetRawUtf8PropertyName(entry), out bool badKey);
+            if (badKey)
             {
-                error = $"the value of \"{entry.Name}\" is not one of {{\"int\": n}}, {{\"float\": x}}, {{\"string\": s}}";
-                return false;
+                warnings.Add($"the key \"{key}\" is not valid text; its bad characters read as U+FFFD");
             }
 
-            into[entry.Name] = value;
+            if (!TryReadValue(entry.Value, out SettingsValue value, out bool badText))
+            {
+                warnings.Add($"the value of \"{key}\" is not one of {{\"int\": n}}, {{\"float\": x}}, {{\"string\": s}} with a value that fits; it is left out and reads as its default");
+                continue;
+            }
+
+            if (badText)
+            {
+                warnings.Add($"the text of \"{key}\" is not valid UTF-8 or holds half of a surrogate pair; the bad characters read as U+FFFD");
+            }
+
+            into[key] = value;
         }
 
         error = "";
         return true;
     }
 
-    private static bool TryReadValue(JsonElement element, out SettingsValue value)
+    private static bool TryReadValue(JsonElement element, out SettingsValue value, out bool badText)
     {
         value = default;
+        badText = false;
         if (element.ValueKind != JsonValueKind.Object)
         {
             return false;
@@ -153,7 +181,7 @@ internal static class SettingsFileFormat
         }
 
         JsonElement v = only.Value;
-        switch (only.Name)
+        switch (LenientJsonString.Decode(JsonMarshal.GetRawUtf8PropertyName(only), out _))
         {
             case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
                 value = SettingsValue.Of(i);
@@ -161,11 +189,12 @@ internal static class SettingsFileFormat
             case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f):
                 value = SettingsValue.Of(f);
                 return true;
-            case "float" when v.ValueKind == JsonValueKind.String && TryParseNonFinite(v.GetString(), out float nf):
+            case "float" when v.ValueKind == JsonValueKind.String
+                && TryParseNonFinite(LenientJsonString.Decode(JsonMarshal.GetRawUtf8Value(v), out _), out float nf):
                 value = SettingsValue.Of(nf);
                 return true;
             case "string" when v.ValueKind == JsonValueKind.String:
-                value = SettingsValue.Of(v.GetString()!);
+                value = SettingsValue.Of(LenientJsonString.Decode(JsonMarshal.GetRawUtf8Value(v), out badText));
                 return true;
             default:
                 return false;

@@ -22,7 +22,19 @@ public static class ProgressRecord
 
     public static int ReadNextLevel(ISettingsStore store) => Store(store).GetInt(NextLevelKey, 2);
 
-    public static float ReadProgress(ISettingsStore store) => Store(store).GetFloat(ProgressKey, 0f);
+    /// <summary>A stored value that is not a number (a hand-edited NaN or infinity) would never level
+    /// up again: it reads as 0, with one warning, and the stored value is left until the next advance.</summary>
+    public static float ReadProgress(ISettingsStore store)
+    {
+        float progress = Store(store).GetFloat(ProgressKey, 0f);
+        if (float.IsFinite(progress))
+        {
+            return progress;
+        }
+
+        store.ReportBadValue(ProgressKey, $"\"{ProgressKey}\" holds {progress.ToString(System.Globalization.CultureInfo.InvariantCulture)}, which is not a fraction; it reads as 0.");
+        return 0f;
+    }
 
     public static string ReadPlayerName(ISettingsStore store) => Store(store).GetString(PlayerNameKey, DefaultPlayerName);
 
@@ -40,8 +52,17 @@ public static class ProgressRecord
         float progress = ReadProgress(store) + step;
         if (progress >= LevelUpThreshold)
         {
-            store.SetInt(CurrentLevelKey, next);
-            store.SetInt(NextLevelKey, next + 1);
+            if (next == int.MaxValue)
+            {
+                // The last level number there is: the record stays there instead of wrapping negative.
+                store.ReportBadValue(NextLevelKey, $"\"{NextLevelKey}\" is {int.MaxValue}, the largest level number; it stays there.");
+            }
+            else
+            {
+                store.SetInt(CurrentLevelKey, next);
+                store.SetInt(NextLevelKey, next + 1);
+            }
+
             progress = 0f;
         }
 

@@ -55,6 +55,9 @@ internal sealed class GameSession : IDisposable
             Scene.Log.Error($"Could not save settings on exit: {ex.Message}");
         }
 
+        // Lets go of the data folder, so another run may save there.
+        (Scene.Settings as IDisposable)?.Dispose();
+
         if (fileLog is not null)
         {
             Scene.Log.RemoveSink(fileLog);

@@ -66,6 +66,11 @@ internal sealed class RaceRunner
         }
         finally
         {
+            if (scratch is not null)
+            {
+                ((FileSettingsStore)store).Dispose();
+            }
+
             if (scratch is not null && Directory.Exists(scratch))
             {
                 Directory.Delete(scratch, recursive: true);

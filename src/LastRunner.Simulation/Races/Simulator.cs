@@ -62,7 +62,7 @@ internal static class Simulator
         }
 
         using EventLog? events = options.EventsPath is { } path ? EventLog.Create(path) : null;
-        FileSettingsStore? shared = options.DataDirectory is { } dir ? new FileSettingsStore(dir, new Log()) : null;
+        using FileSettingsStore? shared = options.DataDirectory is { } dir ? OpenSharedSettings(dir, error) : null;
         var runner = new RaceRunner(source, options, events, shared);
         var tallies = new List<LevelTally>();
         long steps = 0;
@@ -83,6 +83,22 @@ internal static class Simulator
         clock.Stop();
         shared?.Commit();
         SummaryTable.Write(output, tallies, (double)steps / GameClock.StepsPerSecond, clock.Elapsed.TotalSeconds);
+
+        // Asked to keep progress in a folder and could not (said once, when it happened): the races
+        // ran, but that is no success.
+        if (shared is { IsPersistent: false })
+        {
+            return SomeUndecided;
+        }
+
         return tallies.Exists(static t => t.Undecided > 0) ? SomeUndecided : AllEnded;
+    }
+
+    /// <summary>The store shared by all races; a problem with it is said once, on the error stream.</summary>
+    private static FileSettingsStore OpenSharedSettings(string directory, TextWriter error)
+    {
+        var log = new Log();
+        log.AddSink(new TextWriterLogSink(error));
+        return new FileSettingsStore(directory, log);
     }
 }

@@ -51,6 +51,47 @@ public sealed class ProgressAndAuthoringVerbTests : IDisposable
     }
 
     [Fact]
+    public void Show_escapes_control_characters_and_terminal_escapes_in_the_name()
+    {
+        using (var store = new FileSettingsStore(dir, new Log()))
+        {
+            ProgressRecord.WritePlayerName(store, "Zoë\u001b]0;owned\u0007\u001b[2J\r\n\u202Egnp.exe\\😀 مرحبا");
+            store.Commit();
+        }
+
+        var output = new StringWriter();
+        Assert.Equal(0, CommandLineApp.Run(["progress", "show", "--data-dir", dir], _ => 0, output, new StringWriter()));
+
+        string line = output.ToString().Split('\n').Single(l => l.StartsWith("PlayerName:", StringComparison.Ordinal));
+        Assert.Equal("PlayerName:    \"Zoë\\u001B]0;owned\\u0007\\u001B[2J\\u000D\\u000A\\u202Egnp.exe\\\\😀 مرحبا\"", line);
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
+    [Fact]
+    public void Reset_that_cannot_be_saved_exits_1_says_so_and_leaves_the_record()
+    {
+        using (var store = new FileSettingsStore(dir, new Log()))
+        {
+            ProgressRecord.AdvanceProgress(store);
+            ProgressRecord.AdvanceProgress(store);
+            store.Commit();
+        }
+
+        // A folder where the save's temp file must go: nothing can be saved, not even by root.
+        Directory.CreateDirectory(Path.Combine(dir, FileSettingsStore.FileName + ".tmp"));
+        var error = new StringWriter();
+        var output = new StringWriter();
+
+        int code = CommandLineApp.Run(["progress", "reset", "--yes", "--data-dir", dir], _ => 0, output, error);
+
+        Assert.Equal(1, code);
+        Assert.Empty(output.ToString());
+        Assert.Contains("progress was not reset", error.ToString(), StringComparison.Ordinal);
+        using var reread = new FileSettingsStore(dir, new Log());
+        Assert.Equal(3, ProgressRecord.ReadNextLevel(reread));
+    }
+
+    [Fact]
     public void Create_character_data_writes_once_and_never_overwrites()
     {
         string content = Path.Combine(dir, "content");

@@ -122,13 +122,6 @@ public sealed class FileSettingsStoreTests : IDisposable
     [InlineData("{ \"values\": {} }")]
     [InlineData("{ \"version\": 2, \"values\": {} }")]
     [InlineData("{ \"version\": 1, \"values\": [] }")]
-    [InlineData("{ \"version\": 1, \"values\": { \"Next Level\": 4 } }")]
-    [InlineData("{ \"version\": 1, \"values\": { \"Next Level\": { \"int\": \"4\" } } }")]
-    [InlineData("{ \"version\": 1, \"values\": { \"Next Level\": { \"int\": 4.5 } } }")]
-    [InlineData("{ \"version\": 1, \"values\": { \"Next Level\": { \"int\": 4, \"float\": 4 } } }")]
-    [InlineData("{ \"version\": 1, \"values\": { \"Progress\": { \"float\": 1e39 } } }")]
-    [InlineData("{ \"version\": 1, \"values\": { \"Progress\": { \"float\": \"half\" } } }")]
-    [InlineData("{ \"version\": 1, \"values\": { \"Progress\": { \"double\": 0.5 } } }")]
     public void A_corrupt_file_is_kept_aside_with_a_warning_and_the_store_starts_from_defaults(string content)
     {
         File.WriteAllText(SettingsPath, content);

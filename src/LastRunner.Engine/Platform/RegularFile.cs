@@ -1,0 +1,129 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace LastRunner.Engine.Platform;
+
+/// <summary>
+/// Reads the game's own files (settings, scenes, data) safely: only a regular file is opened (links
+/// are followed first, so a linked file still works), and never more than a size cap is read, so a
+/// FIFO cannot hang the game and a link to an endless device cannot exhaust its memory. Faults come
+/// out as <see cref="IOException"/>s with a plain message, like any other read error.
+/// </summary>
+public static class RegularFile
+{
+    /// <summary>No file of the game's comes near this; anything bigger is not one of them.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    private const int AtFdCwd = -100;
+    private const uint StatxType = 0x1;
+    private const int StatxModeOffset = 28;
+    private const int StatxBufferSize = 256;
+    private const int FileTypeMask = 0xF000;
+    private const int RegularType = 0x8000;
+    private const int DirectoryType = 0x4000;
+    private const int NoEntry = 2;
+    private const int NotADirectory = 20;
+
+    private static bool statxUnavailable;
+
+    /// <summary>What <paramref name="path"/> names, after following links. <paramref name="error"/>
+    /// says why when the answer is <see cref="FileKind.Unknown"/>.</summary>
+    public static FileKind Probe(string path, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        error = "";
+        if (!statxUnavailable && OperatingSystem.IsLinux())
+        {
+            try
+            {
+                return ProbeLinux(path, out error);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                statxUnavailable = true;
+            }
+        }
+
+        // Elsewhere .NET can only tell files from folders; a special file there shows as a file and
+        // is still bounded by the size cap when read.
+        if (Directory.Exists(path))
+        {
+            return FileKind.Directory;
+        }
+
+        return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
+    }
+
+    /// <summary>Reads a whole regular file of at most <paramref name="maxBytes"/> bytes.</summary>
+    /// <exception cref="FileNotFoundException">Nothing is at <paramref name="path"/>.</exception>
+    /// <exception cref="IOException">Not a regular file, too large, or not readable.</exception>
+    public static byte[] ReadAllBytes(string path, int maxBytes = MaxBytes)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        switch (Probe(path, out string error))
+        {
+            case FileKind.Missing:
+                throw new FileNotFoundException("the file does not exist", path);
+            case FileKind.Directory:
+                throw new IOException("it is a folder, not a file");
+            case FileKind.Special:
+                throw new IOException("it is not a regular file (a pipe, socket or device)");
+            case FileKind.Unknown:
+                throw new IOException(error);
+            default:
+                break;
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        long length = stream.CanSeek ? stream.Length : 0;
+        if (length > maxBytes)
+        {
+            throw new IOException(TooLarge(maxBytes));
+        }
+
+        // Read to the end rather than trusting the length: the file may change while it is read.
+        var buffer = new MemoryStream(length > 0 ? (int)length : 4096);
+        byte[] chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + read > maxBytes)
+            {
+                throw new IOException(TooLarge(maxBytes));
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
+    }
+
+    private static string TooLarge(int maxBytes) =>
+        $"the file is larger than {(maxBytes >= 1024 * 1024 ? $"{maxBytes / (1024 * 1024)} MiB" : $"{maxBytes} bytes")}";
+
+    private static FileKind ProbeLinux(string path, out string error)
+    {
+        error = "";
+        byte[] buffer = new byte[StatxBufferSize];
+        if (NativeMethods.Statx(AtFdCwd, Encoding.UTF8.GetBytes(path + "\0"), 0, StatxType, buffer) != 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            if (errno is NoEntry or NotADirectory)
+            {
+                return FileKind.Missing;
+            }
+
+            error = Marshal.GetPInvokeErrorMessage(errno);
+            return FileKind.Unknown;
+        }
+
+        int type = MemoryMarshal.Read<ushort>(buffer.AsSpan(StatxModeOffset)) & FileTypeMask;
+        return type switch
+        {
+            RegularType => FileKind.Regular,
+            DirectoryType => FileKind.Directory,
+            _ => FileKind.Special,
+        };
+    }
+}
