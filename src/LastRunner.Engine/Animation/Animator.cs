@@ -86,6 +86,9 @@ public sealed class Animator : Component
 
     public bool GetBool(string name) => slotIndex.TryGetValue(name, out int i) && slots[i].Bool;
 
+    /// <summary>The bool at an id from <see cref="ParameterId"/>.</summary>
+    public bool GetBool(int id) => SlotAt(id).Bool;
+
     /// <summary>True while the trigger is set and not yet consumed by a transition.</summary>
     public bool IsTriggerSet(string name) => slotIndex.TryGetValue(name, out int i) && slots[i].Bool;
 
@@ -153,6 +156,19 @@ public sealed class Animator : Component
         }
 
         Enter(index, 0f);
+    }
+
+    /// <summary>
+    /// Takes the transition the parameters allow right now, without time passing, and fires the time-0
+    /// events of the state it enters. Lets a component that has just written parameters have the states
+    /// they lead to act within its own step, before it goes on (the machine's own step still runs as usual).
+    /// </summary>
+    public void Evaluate()
+    {
+        if (controller is not null && current >= 0)
+        {
+            TryTransition();
+        }
     }
 
     protected override void OnStart()

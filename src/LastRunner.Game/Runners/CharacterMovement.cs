@@ -96,8 +96,13 @@ public sealed class CharacterMovement : Component
     {
         CheckGround();
         CheckWall();
-        ApplyMovement();
+
+        // The contact is shown to the animator before the move, so the states it leads to act in this
+        // step: the player's animator gives the jumps back as it enters landing or sliding, and a jump
+        // taken in that same step must count against the jumps it gives back, not come before them.
+        // The values are those the move leaves: it changes neither the ground nor the wall flag.
         UpdateAnimator();
+        ApplyMovement();
     }
 
     private void CheckGround()
@@ -165,8 +170,15 @@ public sealed class CharacterMovement : Component
             slideId = animator.ParameterId("Slide", AnimatorParameterKind.Bool);
         }
 
-        animator.SetBool(airId, !isGrounded);
+        bool air = !isGrounded;
+        if (air == animator.GetBool(airId) && isSliding == animator.GetBool(slideId))
+        {
+            return;
+        }
+
+        animator.SetBool(airId, air);
         animator.SetBool(slideId, isSliding);
+        animator.Evaluate();
     }
 
     private IEnumerator<Wait> StartRunningRoutine()

@@ -29,6 +29,35 @@ public class ClipEventTests
     }
 
     [Fact]
+    public void Evaluate_takes_the_transition_at_once_and_fires_the_entered_state_time_zero_events_without_time_passing()
+    {
+        const string json = """
+            {
+              "parameters": [{ "name": "Air", "type": "bool", "default": true }],
+              "states": [
+                { "name": "air", "duration": 1, "loop": true },
+                { "name": "land", "duration": 0.5, "events": [{ "time": 0, "call": "UpdateJumpCount" }, { "time": 0.1, "call": "Ping" }] },
+              ],
+              "transitions": [{ "from": "air", "to": "land", "when": [{ "param": "Air", "is": "false" }] }],
+            }
+            """;
+        var f = AnimatorFixture.FromJson(json);
+        f.Scene.Step(5);
+
+        f.Animator.SetBool("Air", false);
+        f.Animator.Evaluate();
+        Assert.Equal("land", f.Animator.CurrentState);
+        Assert.Equal(1, f.Target.JumpRefills);
+        Assert.Equal(0f, f.Animator.StateTime);
+        Assert.Empty(f.Target.Calls);
+
+        f.Animator.Evaluate();
+        f.Scene.Step();
+        Assert.Equal(1, f.Target.JumpRefills);
+        Assert.Equal("land", f.Animator.CurrentState);
+    }
+
+    [Fact]
     public void Looping_clip_events_fire_once_per_loop_in_time_order_with_their_arguments()
     {
         const string json = """
