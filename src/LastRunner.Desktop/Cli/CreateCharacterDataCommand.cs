@@ -39,7 +39,7 @@ internal static class CreateCharacterDataCommand
     {
         if (!IsPlainFileName(fileName))
         {
-            error.WriteLine($"last-runner: '{fileName}' is not a plain file name (no folders, no '..', no control characters).");
+            error.WriteLine($"last-runner: '{TerminalText.Escape(fileName)}' is not a plain file name (no folders, no '..', no control characters).");
             return CommandLineApp.UsageError;
         }
 
@@ -49,11 +49,24 @@ internal static class CreateCharacterDataCommand
             return CommandLineApp.UsageError;
         }
 
+        if (System.Text.Encoding.UTF8.GetByteCount(fileName + ".json") > PathCheck.MaxNameBytes)
+        {
+            error.WriteLine($"last-runner: '{fileName}' is too long for a file name (at most {PathCheck.MaxNameBytes} bytes with .json).");
+            return CommandLineApp.UsageError;
+        }
+
         string dataDir = Path.Combine(contentDir, "data");
         string path = Path.Combine(dataDir, fileName + ".json");
-        Directory.CreateDirectory(dataDir);
+        if (PathCheck.ProblemWriting(dataDir) is { } problem)
+        {
+            error.WriteLine($"last-runner: cannot create {path}: {problem}.");
+            return CommandLineApp.UsageError;
+        }
+
         try
         {
+            Directory.CreateDirectory(dataDir);
+
             // CreateNew refuses an existing file atomically, so two runs can never overwrite each other.
             using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
             using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
@@ -68,6 +81,11 @@ internal static class CreateCharacterDataCommand
         catch (IOException) when (File.Exists(path))
         {
             error.WriteLine($"last-runner: {path} already exists; it was left as it is.");
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"last-runner: cannot create {path}: {e.Message}");
             return 1;
         }
 

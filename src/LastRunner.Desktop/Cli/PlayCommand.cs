@@ -34,14 +34,7 @@ internal static class PlayCommand
             Description = "Folder for saved settings and the log (default: $XDG_DATA_HOME/last-runner-standing).",
             HelpName = "D",
         };
-        dataDir.Validators.Add(r =>
-        {
-            string? value = r.GetValueOrDefault<string?>();
-            if (value is not null && value.Trim().Length == 0)
-            {
-                r.AddError("--data-dir must name a folder.");
-            }
-        });
+        PathCheck.DataFolder(dataDir);
 
         var ads = new Option<string>("--ads")
         {
@@ -68,14 +61,7 @@ internal static class PlayCommand
             Description = "Write a PNG of the last frame to FILE (folders are created).",
             HelpName = "FILE",
         };
-        screenshot.Validators.Add(r =>
-        {
-            string? value = r.GetValueOrDefault<string?>();
-            if (value is not null && (value.Trim().Length == 0 || value.EndsWith('/') || Directory.Exists(value)))
-            {
-                r.AddError("--screenshot must name a file, not a folder.");
-            }
-        });
+        PathCheck.OutputFile(screenshot);
 
         var command = new Command(Name, "Play the game in a window (the default when no verb is given).")
         {

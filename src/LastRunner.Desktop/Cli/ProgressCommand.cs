@@ -25,6 +25,7 @@ internal static class ProgressCommand
             Description = "Folder of the saved settings (default: $XDG_DATA_HOME/last-runner-standing).",
             HelpName = "D",
         };
+        PathCheck.ReadFolder(dataDir);
         var yes = new Option<bool>("--yes")
         {
             Description = "Confirm the reset: the saved level, progress and name are removed.",

@@ -62,7 +62,7 @@ internal static class SimulateCommand
             Description = "Write every race event to FILE, one JSON object per line.",
             HelpName = "FILE.jsonl",
         };
-        eventsFile.Validators.Add(r => RequireFileName(r, "--events"));
+        PathCheck.OutputFile(eventsFile);
 
         var trace = new Option<bool>("--trace")
         {
@@ -74,13 +74,14 @@ internal static class SimulateCommand
             Description = "Run this scene file instead of a level of the build list (at the --level index, 1 by default).",
             HelpName = "FILE",
         };
-        sceneFile.Validators.Add(r => RequireFileName(r, "--scene"));
+        PathCheck.InputFile(sceneFile);
 
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "Keep settings (the progress record) in this folder across races; by default each race gets a fresh one.",
             HelpName = "D",
         };
+        PathCheck.DataFolder(dataDir);
 
         var command = new Command(Name, "Run headless races with a bot driving the player's runner, and print a summary.")
         {
@@ -146,15 +147,6 @@ internal static class SimulateCommand
         {
             error.WriteLine($"last-runner: {ex.Message.ReplaceLineEndings(" ")}");
             return null;
-        }
-    }
-
-    private static void RequireFileName(OptionResult result, string name)
-    {
-        string? value = result.GetValueOrDefault<string?>();
-        if (value is not null && (value.Trim().Length == 0 || value.EndsWith('/') || Directory.Exists(value)))
-        {
-            result.AddError($"{name} must name a file, not a folder.");
         }
     }
 }

@@ -15,9 +15,18 @@ internal static class PlayHost
     public static Func<int?, IPlayerPilot> PilotFactory { get; set; } =
         static seed => new AutoPilot(unchecked((ulong)(seed ?? Environment.TickCount)));
 
+    /// <summary>Says why no window can be opened, or null; checked before the window library is
+    /// touched, since it crashes without a display.</summary>
+    public static Func<string?> DisplayProblem { get; set; } = DisplayCheck.Problem;
+
     public static int Run(PlayOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (DisplayProblem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"last-runner: {noDisplay}");
+            return 1;
+        }
         GameSession session;
         try
         {

@@ -1,0 +1,94 @@
+using System.Runtime.InteropServices;
+
+namespace LastRunner.Desktop.Host;
+
+/// <summary>
+/// Finds out whether a window can be opened before the window library is asked to: without a
+/// display it crashes inside its own start-up instead of failing. On Linux the X display is opened
+/// (and closed again) through libX11, on a thread of its own so that a display that never answers
+/// cannot hang the game; with no X display a Wayland socket also counts. Elsewhere there is always a
+/// desktop to draw on.
+/// </summary>
+internal static partial class DisplayCheck
+{
+    public static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>Null when a display answers, otherwise the one line to print.</summary>
+    public static string? Problem() => Problem(Environment.GetEnvironmentVariable, DefaultWait);
+
+    public static string? Problem(Func<string, string?> environment, TimeSpan wait)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        string? x = environment("DISPLAY");
+        if (!string.IsNullOrEmpty(x))
+        {
+            return ProblemWithX(x, wait);
+        }
+
+        return WaylandSocket(environment) is null
+            ? "no display (neither DISPLAY nor WAYLAND_DISPLAY is set); run on a desktop or under xvfb-run"
+            : null;
+    }
+
+    private static string? WaylandSocket(Func<string, string?> environment)
+    {
+        string? name = environment("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+
+        string path = Path.IsPathRooted(name) ? name : Path.Combine(environment("XDG_RUNTIME_DIR") ?? "", name);
+        return File.Exists(path) ? path : null;
+    }
+
+    private static string? ProblemWithX(string display, TimeSpan wait)
+    {
+        string? problem = null;
+        var probe = new Thread(() => problem = OpenAndClose(display))
+        {
+            IsBackground = true,
+            Name = "display check",
+        };
+        probe.Start();
+        if (!probe.Join(wait))
+        {
+            // The thread stays stuck in libX11; it is a background thread and ends with the process.
+            return $"the display {display} does not answer (waited {wait.TotalSeconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)} s)";
+        }
+
+        return problem;
+    }
+
+    private static string? OpenAndClose(string display)
+    {
+        try
+        {
+            IntPtr handle = XOpenDisplay(display);
+            if (handle == IntPtr.Zero)
+            {
+                return $"cannot open the display {display} (is an X server running there? try xvfb-run)";
+            }
+
+            _ = XCloseDisplay(handle);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"cannot load libX11 to reach the display {display}: {e.Message}";
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int XCloseDisplay(IntPtr display);
+}
