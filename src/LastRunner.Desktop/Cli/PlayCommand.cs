@@ -63,10 +63,38 @@ internal static class PlayCommand
         };
         PathCheck.OutputFile(screenshot);
 
+        var benchmark = new Option<int?>("--benchmark")
+        {
+            Description = "Measure N drawn frames from the countdown's end (vsync and ads off, the bot drives, one step a frame) and print the figures.",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--benchmark", 1),
+        };
+
+        var dumpFrame = new Option<string?>("--dump-frame")
+        {
+            Description = "Write the last frame's draw list to FILE as JSON (folders are created).",
+            HelpName = "FILE",
+        };
+        dumpFrame.Validators.Add(r =>
+        {
+            string? value = r.GetValueOrDefault<string?>();
+            if (value is not null && (value.Trim().Length == 0 || value.EndsWith('/') || Directory.Exists(value)))
+            {
+                r.AddError("--dump-frame must name a file, not a folder.");
+            }
+        });
+
         var command = new Command(Name, "Play the game in a window (the default when no verb is given).")
         {
-            level, seed, dataDir, ads, autoplay, frames, screenshot,
+            level, seed, dataDir, ads, autoplay, frames, screenshot, benchmark, dumpFrame,
         };
+        command.Validators.Add(r =>
+        {
+            if (r.GetValue(dumpFrame) is not null && r.GetValue(benchmark) is null && r.GetValue(frames) is null)
+            {
+                r.AddError("--dump-frame needs --frames or --benchmark to say which frame is the last.");
+            }
+        });
 
         command.SetAction(result => run(new PlayOptions
         {
@@ -77,6 +105,8 @@ internal static class PlayCommand
             Autoplay = result.GetValue(autoplay),
             Frames = result.GetValue(frames),
             Screenshot = result.GetValue(screenshot),
+            Benchmark = result.GetValue(benchmark),
+            DumpFrame = result.GetValue(dumpFrame),
         }));
         return command;
     }

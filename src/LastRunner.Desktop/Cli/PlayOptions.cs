@@ -25,4 +25,10 @@ internal sealed record PlayOptions
 
     /// <summary>A PNG of the last frame is written here when set.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>Measure this many drawn frames after the countdown (one step each, unpaced) and print the figures.</summary>
+    public int? Benchmark { get; init; }
+
+    /// <summary>The last frame's draw list is written here as JSON when set.</summary>
+    public string? DumpFrame { get; init; }
 }

@@ -7,6 +7,7 @@ using LastRunner.Desktop.Interface;
 using LastRunner.Desktop.Rendering;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
+using LastRunner.Game.Race;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Host;
@@ -67,11 +68,18 @@ internal sealed class GameWindow : IDisposable
     private Scene Scene => session.Scene;
 
     /// <summary>Opens the window, or returns null when no window can be made (no display).</summary>
-    public static GameWindow? Open(GameSession session, IPlayerPilot? pilot, bool applySavedFullscreen)
+    /// <param name="vsync">False for measuring: frames are drawn as fast as they can be.</param>
+    public static GameWindow? Open(GameSession session, IPlayerPilot? pilot, bool applySavedFullscreen, bool vsync = true)
     {
         ArgumentNullException.ThrowIfNull(session);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -90,8 +98,9 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>Runs until the window closes or <paramref name="maxSteps"/> steps have run.
-    /// With <paramref name="screenshot"/> the last frame is also written there as a PNG.</summary>
-    public int Run(long? maxSteps, string? screenshot)
+    /// With <paramref name="screenshot"/> the last frame is also written there as a PNG, and with
+    /// <paramref name="dump"/> its draw list is recorded there.</summary>
+    public int Run(long? maxSteps, string? screenshot, FrameRecorder? dump = null)
     {
         var timer = Stopwatch.StartNew();
         double last = 0;
@@ -103,39 +112,18 @@ internal sealed class GameWindow : IDisposable
 
             // A test ad counts real time: no game time passes behind it.
             session.Ads.AdvanceRealTime(elapsed);
-            FrameInput input = reader.Read();
-            if (HandleFrameInput(input))
+            if (HandleFrameInput(reader.Read()))
             {
                 break;
             }
 
             int steps = clock.Advance(elapsed);
-
-            // Paused, or behind a full-screen ad (as a device suspends an app under one), the game stands
-            // still; real time passing meanwhile is not caught up later.
-            if (pause.IsOpen || adOverlay.IsModal)
-            {
-                steps = 0;
-            }
-
             if (maxSteps is long cap)
             {
                 steps = (int)Math.Min(steps, cap - TotalSteps);
             }
 
-            stepsThisFrame = steps;
-            for (int i = 0; i < steps; i++)
-            {
-                controls.BeforeStep(Scene);
-                Scene.Step();
-                TotalSteps++;
-                if (adOverlay.IsModal)
-                {
-                    // An ad opened in that step: the game stops there until it closes.
-                    break;
-                }
-            }
-
+            RunSteps(steps);
             bool finished = maxSteps is long limit && TotalSteps >= limit;
             int width = Raylib.GetRenderWidth();
             int height = Raylib.GetRenderHeight();
@@ -145,9 +133,7 @@ internal sealed class GameWindow : IDisposable
                 return 1;
             }
 
-            Raylib.BeginDrawing();
-            DrawFrame(width, height);
-            Raylib.EndDrawing();
+            Present(width, height, finished ? dump : null);
             if (finished)
             {
                 break;
@@ -157,6 +143,54 @@ internal sealed class GameWindow : IDisposable
         return 0;
     }
 
+    /// <summary>
+    /// Steps the race one fixed step per drawn frame, unpaced, and measures <paramref name="frames"/>
+    /// frames from the end of the countdown (or from the start, when the scene has none). The
+    /// last counted frame's draw list goes to <paramref name="dump"/> when given.
+    /// </summary>
+    public FrameBenchmark? Benchmark(int frames, FrameRecorder? dump)
+    {
+        var bench = new FrameBenchmark(frames);
+        bool countdownOver = false;
+        void OnRaceEvent(RaceEvent e) => countdownOver |= e.Kind == RaceEventKind.CountdownEnd;
+        RaceEvents.For(Scene).Raised += OnRaceEvent;
+        try
+        {
+            // A scene without a countdown (the menu) is measured after a short settling time instead.
+            long settle = (long)((GameManager.CountdownSeconds + 1f) * GameClock.StepsPerSecond);
+            var timer = Stopwatch.StartNew();
+            double lastEnd = 0;
+            while (!Raylib.WindowShouldClose())
+            {
+                if (HandleFrameInput(reader.Read()))
+                {
+                    return null;
+                }
+
+                RunSteps(1);
+                if (!bench.Started && (countdownOver || TotalSteps >= settle))
+                {
+                    bench.Start();
+                }
+
+                bool counting = bench.Started;
+                Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), counting && bench.IsLastFrame ? dump : null);
+                double now = timer.Elapsed.TotalMilliseconds;
+                if (counting && bench.Record(now - lastEnd, renderer.Stats))
+                {
+                    return bench;
+                }
+
+                lastEnd = now;
+            }
+
+            return null;
+        }
+        finally
+        {
+            RaceEvents.For(Scene).Raised -= OnRaceEvent;
+        }
+    }
     public void Dispose()
     {
         Scene.Audio.Output = null;
@@ -331,6 +365,39 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.ToggleBorderlessWindowed();
         settings.Fullscreen = !settings.Fullscreen;
+    }
+
+    private void RunSteps(int steps)
+    {
+        // Paused, or behind a full-screen ad (as a device suspends an app under one), the game stands
+        // still; real time passing meanwhile is not caught up later.
+        if (pause.IsOpen || adOverlay.IsModal)
+        {
+            steps = 0;
+        }
+
+        stepsThisFrame = steps;
+        for (int i = 0; i < steps; i++)
+        {
+            controls.BeforeStep(Scene);
+            Scene.Step();
+            TotalSteps++;
+            if (adOverlay.IsModal)
+            {
+                // An ad opened in that step: the game stops there until it closes.
+                break;
+            }
+        }
+    }
+
+    private void Present(int width, int height, FrameRecorder? dump)
+    {
+        FrameRecorder.Active = dump;
+        dump?.Begin(width, height);
+        Raylib.BeginDrawing();
+        DrawFrame(width, height);
+        Raylib.EndDrawing();
+        FrameRecorder.Active = null;
     }
 
     private void DrawFrame(int width, int height)

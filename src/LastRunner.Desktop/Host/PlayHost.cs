@@ -4,6 +4,8 @@ using LastRunner.Desktop.Cli;
 using LastRunner.Desktop.Input;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.UI;
+using LastRunner.Engine.Ads;
+using LastRunner.Desktop.Rendering;
 
 namespace LastRunner.Desktop.Host;
 
@@ -35,7 +37,9 @@ internal static class PlayHost
                 Level = options.Level,
                 Seed = options.Seed,
                 DataDirectory = options.DataDirectory,
-                Ads = options.Ads,
+
+                // A measured run shows no ads: a placeholder would stop the race mid-count.
+                Ads = options.Benchmark is null ? options.Ads : AdMode.Off,
             });
         }
         catch (Exception ex) when (ex is ContentException or UiBindingException)
@@ -46,15 +50,49 @@ internal static class PlayHost
 
         using (session)
         {
-            IPlayerPilot? pilot = options.Autoplay ? PilotFactory(options.Seed) : null;
-            using GameWindow? window = GameWindow.Open(session, pilot, applySavedFullscreen: options.Frames is null);
+            bool benchmark = options.Benchmark is not null;
+            IPlayerPilot? pilot = options.Autoplay || benchmark ? PilotFactory(options.Seed) : null;
+            using GameWindow? window = GameWindow.Open(session, pilot, applySavedFullscreen: options.Frames is null && !benchmark, vsync: !benchmark);
             if (window is null)
             {
                 Console.Error.WriteLine("last-runner: cannot open a window (is a display available? try xvfb-run)");
                 return 1;
             }
 
-            return window.Run(options.Frames, options.Screenshot);
+            FrameRecorder? dump = options.DumpFrame is null ? null : new FrameRecorder();
+            int code;
+            if (options.Benchmark is int frames)
+            {
+                FrameBenchmark? figures = window.Benchmark(frames, dump);
+                if (figures is null)
+                {
+                    Console.Error.WriteLine("last-runner: the window closed before the benchmark finished");
+                    return 1;
+                }
+
+                figures.Print(Console.Out);
+                code = 0;
+            }
+            else
+            {
+                code = window.Run(options.Frames, options.Screenshot, dump);
+            }
+
+            return code == 0 && dump is not null && options.DumpFrame is { } path ? WriteDump(dump, path) : code;
+        }
+    }
+
+    private static int WriteDump(FrameRecorder dump, string path)
+    {
+        try
+        {
+            dump.Write(path);
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"last-runner: could not write the frame dump {path}: {ex.Message}");
+            return 1;
         }
     }
 }

@@ -8,4 +8,5 @@ internal struct RenderStats
     public int Figures;
     public int Particles;
     public int Triangles;
+    public int DrawCalls;
 }

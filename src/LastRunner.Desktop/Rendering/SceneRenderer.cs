@@ -84,6 +84,9 @@ internal sealed class SceneRenderer : IDisposable
         figures.EndFrame();
         stats.Figures = figures.FiguresDrawn;
         stats.Triangles = batch.Triangles;
+
+        // The sky's shapes, the three flushes of the scene's batch and the mid-frame ones.
+        stats.DrawCalls = 1 + 3 + batch.Flushes;
         Stats = stats;
     }
 

@@ -23,10 +23,13 @@ internal sealed class ShapeBatch
 
     public int Triangles { get; private set; }
 
+    /// <summary>Times the batch filled up and went to the GPU mid-frame.</summary>
+    public int Flushes { get; private set; }
+
     // The pattern of the shape being emitted; rides in the texture coordinate's y.
     private float pattern;
 
-    public void ResetCounters() => Triangles = 0;
+    public void ResetCounters() => (Triangles, Flushes) = (0, 0);
 
     public void Mesh(in Matrix4x4 world, MeshKind kind, Rgba color, float emission, SurfacePattern pattern = SurfacePattern.None)
     {
@@ -52,7 +55,7 @@ internal sealed class ShapeBatch
     public void GroundDisc(Vector3 centre, float radius, Color color, Color rim)
     {
         const int segments = 18;
-        Rlgl.CheckRenderBatchLimit(segments * 3);
+        Flushes += Rlgl.CheckRenderBatchLimit(segments * 3) ? 1 : 0;
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.TexCoord2f(1f, 0f);
         Rlgl.Normal3f(0f, 1f, 0f);
@@ -80,7 +83,7 @@ internal sealed class ShapeBatch
     {
         Matrix4x4 normalMatrix = NormalMatrix(world);
         Color c = ColorMath.ToColor(color);
-        Rlgl.CheckRenderBatchLimit(positions.Length);
+        Flushes += Rlgl.CheckRenderBatchLimit(positions.Length) ? 1 : 0;
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.TexCoord2f(emission, pattern);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -121,7 +124,7 @@ internal sealed class ShapeBatch
         int segments = UnitMeshes.RoundSegments;
         int rings = CapsuleRings * 2;
         Color c = ColorMath.ToColor(color);
-        Rlgl.CheckRenderBatchLimit((rings + 1) * segments * 6);
+        Flushes += Rlgl.CheckRenderBatchLimit((rings + 1) * segments * 6) ? 1 : 0;
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.TexCoord2f(emission, pattern);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

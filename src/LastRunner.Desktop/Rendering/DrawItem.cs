@@ -1,0 +1,11 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace LastRunner.Desktop.Rendering;
+
+/// <summary>
+/// One recorded shape. 3D kinds use <see cref="A"/> (centre or start) and <see cref="B"/> (size or
+/// end) in raylib's space; 2D kinds use <see cref="Area"/> in pixels; a gradient runs from
+/// <see cref="Color"/> at the top to <see cref="Second"/> at the bottom.
+/// </summary>
+internal readonly record struct DrawItem(DrawItemKind Kind, Vector3 A, Vector3 B, float Radius, Rectangle Area, Color Color, Color Second, string? Text);
