@@ -73,10 +73,16 @@ internal sealed class GameWindow : IDisposable
     {
         ArgumentNullException.ThrowIfNull(session);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var preferences = new HostSettings(session.Settings);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (preferences.WantsMsaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
         }
 
         Raylib.SetConfigFlags(flags);
@@ -84,6 +90,15 @@ internal sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
         {
             return null;
+        }
+
+        if (GlRenderer.Name() is { } renderer)
+        {
+            int software = GlRenderer.IsSoftware(renderer) ? 1 : 0;
+            if (preferences.SoftwareGl != software)
+            {
+                preferences.SoftwareGl = software;
+            }
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -403,6 +418,7 @@ internal sealed class GameWindow : IDisposable
     private void DrawFrame(int width, int height)
     {
         Raylib.ClearBackground(Color.Black);
+        FrameRecorder.Active?.Clear(Color.Black);
         renderer.Draw(Scene, width, height);
 
         tree.Layout(width, height);

@@ -9,6 +9,8 @@ internal sealed class HostSettings(ISettingsStore store)
     public const string VolumeKey = "host.volume";
     public const string MutedKey = "host.muted";
     public const string FullscreenKey = "host.fullscreen";
+    public const string MsaaKey = "host.msaa";
+    public const string SoftwareGlKey = "host.software-gl";
 
     public float Volume
     {
@@ -27,4 +29,31 @@ internal sealed class HostSettings(ISettingsStore store)
         get => store.GetInt(FullscreenKey, 0) != 0;
         set => store.SetInt(FullscreenKey, value ? 1 : 0);
     }
+
+    /// <summary>Smoothed edges (4x multisampling): 1 on, 0 off, anything else (the default) lets the
+    /// host decide from the GL renderer last seen.</summary>
+    public int Msaa
+    {
+        get => store.GetInt(MsaaKey, -1);
+        set => store.SetInt(MsaaKey, value);
+    }
+
+    /// <summary>Whether the GL renderer seen last time was a software one: 1 yes, 0 no, -1 not known yet.</summary>
+    public int SoftwareGl
+    {
+        get => store.GetInt(SoftwareGlKey, -1);
+        set => store.SetInt(SoftwareGlKey, value);
+    }
+
+    /// <summary>
+    /// Multisampling must be asked for before the window exists, so the choice rests on the renderer
+    /// seen on the last run: on only with a hardware renderer (under a software one it halves the
+    /// frame rate and slows the window's opening). Until a renderer has been seen it stays off.
+    /// </summary>
+    public bool WantsMsaa => Msaa switch
+    {
+        1 => true,
+        0 => false,
+        _ => SoftwareGl == 0,
+    };
 }

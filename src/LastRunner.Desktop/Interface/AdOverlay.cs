@@ -95,14 +95,14 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
 
     private void PaintPlaceholder(AdPlaceholder shown, int width, int height, float scale, Vector2 pointer)
     {
-        Raylib.DrawRectangle(0, 0, width, height, new Color((byte)8, (byte)10, (byte)20, (byte)190));
+        Canvas.Rect(0, 0, width, height, new Color((byte)8, (byte)10, (byte)20, (byte)190));
         (Rectangle panel, Rectangle button) = Layout(shown, width, height);
         UiPainter.Rounded(panel, 18f * scale, Panel);
 
         // A striped header band makes the placeholder unmistakable.
         var band = new Rectangle(panel.X, panel.Y, panel.Width, 70f * scale);
         UiPainter.Rounded(band, 18f * scale, Accent);
-        Raylib.DrawRectangleRec(new Rectangle(band.X, band.Y + (band.Height * 0.5f), band.Width, band.Height * 0.5f), Accent);
+        Canvas.Rect(new Rectangle(band.X, band.Y + (band.Height * 0.5f), band.Width, band.Height * 0.5f), Accent);
         Centered(Label.ToUpperInvariant(), band, 40f * scale, Ink);
 
         float y = band.Y + band.Height + (34f * scale);
@@ -162,8 +162,8 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
     {
         float h = BannerHeight(scale);
         var strip = new Rectangle(0f, height - h, width, h);
-        Raylib.DrawRectangleRec(strip, new Color((byte)28, (byte)32, (byte)46, (byte)235));
-        Raylib.DrawRectangleRec(strip with { Height = MathF.Max(2f, 3f * scale) }, Accent);
+        Canvas.Rect(strip, new Color((byte)28, (byte)32, (byte)46, (byte)235));
+        Canvas.Rect(strip with { Height = MathF.Max(2f, 3f * scale) }, Accent);
         Centered($"{Label} - banner", strip, 22f * scale, new Color((byte)235, (byte)238, (byte)245, (byte)255));
     }
 

@@ -36,7 +36,7 @@ internal sealed class DebugOverlay(TextDrawer text)
         float size = 18f * scale;
         float pad = 8f * scale;
         float height = (lines.Length * (size + (4f * scale))) + (2f * pad);
-        Raylib.DrawRectangleRec(new Rectangle(pad, pad, 470f * scale, height), new Color((byte)0, (byte)0, (byte)0, (byte)160));
+        Canvas.Rect(new Rectangle(pad, pad, 470f * scale, height), new Color((byte)0, (byte)0, (byte)0, (byte)160));
         for (int i = 0; i < lines.Length; i++)
         {
             text.Draw(lines[i], new Vector2(2f * pad, (2f * pad) + (i * (size + (4f * scale)))), size, new Color((byte)180, (byte)255, (byte)190, (byte)255));

@@ -37,7 +37,7 @@ internal sealed class FadeOverlay
         float dark = Darkness(scene);
         if (dark > 0f)
         {
-            Raylib.DrawRectangle(0, 0, width, height, new Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp((int)(dark * 255f), 0, 255)));
+            Canvas.Rect(0, 0, width, height, new Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp((int)(dark * 255f), 0, 255)));
         }
     }
 }

@@ -49,7 +49,7 @@ internal sealed class PausePanel(TextDrawer text)
     public void Paint(int width, int height, Vector2 pointer, float volume, bool muted, bool fullscreen)
     {
         float scale = height / 720f;
-        Raylib.DrawRectangle(0, 0, width, height, new Color((byte)6, (byte)8, (byte)18, (byte)150));
+        Canvas.Rect(0, 0, width, height, new Color((byte)6, (byte)8, (byte)18, (byte)150));
         Rectangle card = CardRect(width, height);
         UiPainter.Rounded(card, 22f * scale, Card);
         Centered("Paused", card with { Height = 90f * scale }, 52f * scale, Gold);

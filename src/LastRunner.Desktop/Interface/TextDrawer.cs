@@ -1,4 +1,5 @@
 using System.Numerics;
+using LastRunner.Desktop.Rendering;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Interface;
@@ -32,6 +33,7 @@ internal sealed class TextDrawer(FontCache fonts, Utf8Cache strings)
 
         int size = (int)MathF.Round(pixelSize);
         Font font = Fonts.Get(size);
+        FrameRecorder.Active?.Text(text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, color);
         fixed (byte* p = strings.Get(text))
         {
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, Spacing(size), color);

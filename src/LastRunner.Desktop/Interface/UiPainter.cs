@@ -58,12 +58,12 @@ internal sealed class UiPainter(TextDrawer text)
         float shorter = MathF.Min(r.Width, r.Height);
         if (radiusPixels <= 0.5f || shorter <= 1f)
         {
-            Raylib.DrawRectangleRec(r, color);
+            Canvas.Rect(r, color);
             return;
         }
 
         float roundness = Math.Clamp(2f * radiusPixels / shorter, 0f, 1f);
-        Raylib.DrawRectangleRounded(r, roundness, 8, color);
+        Canvas.Rounded(r, roundness, color);
     }
 
     private static void PaintImage(UiImage image, float scale)
@@ -160,7 +160,7 @@ internal sealed class UiPainter(TextDrawer text)
             string before = empty ? "" : input.Text[..Math.Clamp(input.CaretIndex, 0, input.Text.Length)];
             float x = empty ? Place("", size, inner, input.Alignment, UiVerticalAlign.Middle).X : at.X + text.Measure(before, size).X;
             float caretWidth = MathF.Max(1f, 2f * scale);
-            Raylib.DrawRectangleRec(new Rectangle(x + 1f, r.Y + (r.Height * 0.2f), caretWidth, r.Height * 0.6f), ColorMath.ToColor(input.Color));
+            Canvas.Rect(new Rectangle(x + 1f, r.Y + (r.Height * 0.2f), caretWidth, r.Height * 0.6f), ColorMath.ToColor(input.Color));
         }
 
         Raylib.EndScissorMode();

@@ -51,9 +51,9 @@ internal sealed class FigureDrawer
         }
     }
 
-    public void Draw(ShapeBatch batch, CharacterMovement runner, double time)
+    public void Draw(MeshPainter painter, CharacterMovement runner, double time)
     {
-        ArgumentNullException.ThrowIfNull(batch);
+        ArgumentNullException.ThrowIfNull(painter);
         ArgumentNullException.ThrowIfNull(runner);
         RunnerLook look = LookFor(runner);
         look.LastFrame = frame;
@@ -66,11 +66,11 @@ internal sealed class FigureDrawer
         float yaw = root.Yaw;
         float towardCamera = Math.Clamp(180f - yaw, -CameraTurn, CameraTurn) * (MathF.PI / 180f);
         Matrix4x4 rootWorld = Matrix4x4.CreateTranslation(0f, pose.Bob, 0f) * Matrix4x4.CreateRotationY(towardCamera) * root.LocalToWorld;
-        DrawOwnRenderers(batch, root.GameObject, rootWorld);
+        DrawOwnRenderers(painter, root.GameObject, rootWorld);
         IReadOnlyList<Transform> kids = root.Children;
         for (int i = 0; i < kids.Count; i++)
         {
-            DrawPart(batch, kids[i], rootWorld, pose);
+            DrawPart(painter, kids[i], rootWorld, pose);
         }
 
         FiguresDrawn++;
@@ -242,7 +242,7 @@ internal sealed class FigureDrawer
         return look;
     }
 
-    private void DrawPart(ShapeBatch batch, Transform part, in Matrix4x4 parentWorld, in FigurePose pose)
+    private void DrawPart(MeshPainter painter, Transform part, in Matrix4x4 parentWorld, in FigurePose pose)
     {
         GameObject obj = part.GameObject;
         if (!obj.ActiveSelf || obj.IsDestroyed)
@@ -251,15 +251,15 @@ internal sealed class FigureDrawer
         }
 
         Matrix4x4 world = PosedLocal(part, pose) * parentWorld;
-        DrawOwnRenderers(batch, obj, world);
+        DrawOwnRenderers(painter, obj, world);
         IReadOnlyList<Transform> kids = part.Children;
         for (int i = 0; i < kids.Count; i++)
         {
-            DrawPart(batch, kids[i], world, pose);
+            DrawPart(painter, kids[i], world, pose);
         }
     }
 
-    private void DrawOwnRenderers(ShapeBatch batch, GameObject obj, in Matrix4x4 world)
+    private void DrawOwnRenderers(MeshPainter painter, GameObject obj, in Matrix4x4 world)
     {
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -268,7 +268,7 @@ internal sealed class FigureDrawer
             {
                 Material? material = mesh.Material;
                 Rgba color = material?.Color ?? new Rgba(0.9f, 0.9f, 0.9f);
-                batch.Mesh(world, mesh.Mesh, color, material?.Emission ?? 0f);
+                painter.Mesh(world, mesh.Mesh, color, material?.Emission ?? 0f);
             }
         }
     }

@@ -4,18 +4,27 @@ using Raylib_cs;
 namespace LastRunner.Desktop.Rendering;
 
 /// <summary>
-/// Directional light with a sky/ground ambient and distance fog toward the background colour, for
-/// the batched shapes. If the driver rejects it the renderer shades on the CPU instead.
+/// Directional light with a sky/ground ambient and distance fog toward the sky's horizon colour,
+/// for every 3D shape. If the driver rejects it the shapes are drawn in flat colours instead.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Shapes come as unit meshes placed by the model matrix, or as the course baked in raylib's
+    // space (identity model). A capsule's caps are moved apart along its axis by `stretch`, read
+    // from the second texture coordinate (+1 upper cap, −1 lower), so one ring mesh fits any length.
+    // Glow and pattern come per vertex (baked course) plus per draw (unit shapes).
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 shapeTags;
         out vec3 fragPosition;
         out vec4 fragColor;
         out vec3 fragNormal;
@@ -23,12 +32,13 @@ internal sealed class LitShader : IDisposable
         out float fragPattern;
         void main()
         {
-            fragPattern = vertexTexCoord.y;
-            fragPosition = vertexPosition;
-            fragColor = vertexColor;
-            fragNormal = vertexNormal;
-            fragGlow = vertexTexCoord.x;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec3 p = vertexPosition + vec3(0.0, vertexTexCoord2.y * shapeTags.z, 0.0);
+            fragGlow = vertexTexCoord.x + shapeTags.x;
+            fragPattern = vertexTexCoord.y + shapeTags.y;
+            fragPosition = vec3(matModel * vec4(p, 1.0));
+            fragColor = vertexColor * colDiffuse;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(p, 1.0);
         }
         """;
 
@@ -47,48 +57,34 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p); vec2 f = fract(p); f = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
-        }
         void main()
         {
             vec3 base = fragColor.rgb;
-            if (fragPattern > 2.5)
+            if (fragPattern > 0.5)
             {
-                // Sky: follows the eye's height so the horizon stays put on screen.
-                float h = clamp((fragPosition.y - viewPos.y + 6.0) / 26.0, 0.0, 1.0);
-                vec3 sky = mix(mix(base, vec3(1.0), 0.45), base * 0.78, h);
-                vec2 q = vec2(fragPosition.x * 0.05, fragPosition.y * 0.12);
-                float cloud = smoothstep(0.5, 0.75, noise(q) * 0.65 + noise(q * 2.3 + 7.0) * 0.35) * (0.4 + 0.6 * h);
-                finalColor = vec4(mix(sky, vec3(1.0), cloud * 0.85), fragColor.a);
-                return;
+                if (fragPattern < 1.5)
+                {
+                    vec3 cell = floor(fragPosition * 2.0 + 0.001);
+                    base *= mix(0.12, 1.0, mod(cell.x + cell.y + cell.z, 2.0));
+                }
+                else
+                {
+                    base *= fract((fragPosition.x + fragPosition.y) * 1.25) < 0.5 ? 1.0 : 0.72;
+                }
             }
-            if (fragPattern > 0.5 && fragPattern < 1.5)
-            {
-                vec3 cell = floor(fragPosition * 2.0 + 0.001);
-                base *= mix(0.12, 1.0, mod(cell.x + cell.y + cell.z, 2.0));
-            }
-            else if (fragPattern > 1.5)
-            {
-                base *= fract((fragPosition.x + fragPosition.y) * 1.25) < 0.5 ? 1.0 : 0.72;
-            }
-            vec3 n = fragNormal;
-            // Drivers without batch normals hand us zeros: take the face normal from the slopes.
-            if (dot(n, n) < 0.25) n = cross(dFdx(fragPosition), dFdy(fragPosition));
-            n = normalize(n);
+            vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 toEye = normalize(viewPos - fragPosition);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.15;
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            float facing = max(dot(n, toEye) / max(dist, 1e-4), 0.0);
+            float edge = 1.0 - facing;
+            float rim = edge * edge * edge * 0.15;
             vec3 lit = base * (ambient + diffuse * lightColor) + rim * skyAmbient;
             // A soft shoulder keeps bright tops from burning out to flat white.
-            lit = lit / (1.0 + 0.22 * lit);
-            lit *= 1.18;
+            lit = lit * 1.18 / (1.0 + 0.22 * lit);
             vec3 color = mix(lit, base * 1.05, clamp(fragGlow, 0.0, 1.0));
-            float fog = smoothstep(fogRange.x, fogRange.y, length(viewPos - fragPosition));
+            float fog = smoothstep(fogRange.x, fogRange.y, dist);
             finalColor = vec4(mix(color, fogColor, fog * 0.85), fragColor.a);
         }
         """;
@@ -100,6 +96,8 @@ internal sealed class LitShader : IDisposable
     private readonly int lightColorLoc;
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
+    private readonly int tagsLoc;
+    private Vector3 tags = new(float.NaN);
 
     public LitShader()
     {
@@ -117,6 +115,7 @@ internal sealed class LitShader : IDisposable
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+        tagsLoc = Raylib.GetShaderLocation(Shader, "shapeTags");
     }
 
     public Shader Shader { get; }
@@ -138,6 +137,19 @@ internal sealed class LitShader : IDisposable
         Set(lightColorLoc, lighting.LightColor);
         Set(fogColorLoc, lighting.FogColor);
         Raylib.SetShaderValue(Shader, fogRangeLoc, new Vector2(lighting.FogNear, lighting.FogFar), ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The glow, pattern and capsule stretch of the next shapes drawn; sent only when they change.</summary>
+    public void SetShape(float glow, float pattern, float stretch)
+    {
+        var next = new Vector3(glow, pattern, stretch);
+        if (!IsValid || next == tags)
+        {
+            return;
+        }
+
+        tags = next;
+        Raylib.SetShaderValue(Shader, tagsLoc, next, ShaderUniformDataType.Vec3);
     }
 
     public void Dispose()

@@ -11,9 +11,9 @@ namespace LastRunner.Desktop.Rendering;
 /// </summary>
 internal static class ParticleDrawer
 {
-    public static int Draw(ShapeBatch batch, ParticleRenderer burst, double time, in ViewCamera camera)
+    public static int Draw(MeshPainter painter, ParticleRenderer burst, double time, in ViewCamera camera)
     {
-        ArgumentNullException.ThrowIfNull(batch);
+        ArgumentNullException.ThrowIfNull(painter);
         ArgumentNullException.ThrowIfNull(burst);
         if (burst.StartTime < 0)
         {
@@ -51,7 +51,7 @@ internal static class ParticleDrawer
 
             // Some pieces glint brighter than the rest.
             Rgba tint = (h & 3u) == 0u ? Rgba.Lerp(color, Rgba.White, 0.45f) : color;
-            batch.Mesh(world, MeshKind.Box, tint, 0.35f + (0.4f * fade));
+            painter.Mesh(world, MeshKind.Box, tint, 0.35f + (0.4f * fade));
             drawn++;
         }
 

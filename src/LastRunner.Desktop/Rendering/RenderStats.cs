@@ -9,4 +9,7 @@ internal struct RenderStats
     public int Particles;
     public int Triangles;
     public int DrawCalls;
+
+    /// <summary>Times the standing course has been uploaded since the renderer started.</summary>
+    public int CourseBakes;
 }

@@ -11,88 +11,108 @@ using Transform = LastRunner.Engine.Core.Transform;
 namespace LastRunner.Desktop.Rendering;
 
 /// <summary>
-/// Turns the scene into a 3D frame: sky, lit shapes for every visible mesh renderer, runner figures,
-/// particle bursts, blob shadows and a marker over the player's runner. Reads the scene only.
+/// Turns the scene into a 3D frame: the baked sky, the standing course as a few uploaded meshes,
+/// lit unit shapes for everything that moves (runner figures, particle bursts, moving parts), blob
+/// shadows and a marker over the player's runner. Reads the scene only.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Rgba DefaultColor = new(0.85f, 0.85f, 0.88f);
 
     private readonly LitShader shader;
-    private readonly ShapeBatch batch = new();
+    private readonly MeshPainter painter;
+    private readonly StaticCourse course = new();
+    private readonly SkyPainter sky = new();
     private readonly FigureDrawer figures = new();
     private readonly List<MeshRenderer> meshes = [];
     private readonly List<CharacterMovement> runners = [];
     private readonly List<ParticleRenderer> bursts = [];
+    private readonly List<CourseShape> newMovers = [];
     private readonly List<(MeshRenderer Mesh, Matrix4x4 World, float Distance)> translucent = [];
 
     public SceneRenderer()
     {
         shader = new LitShader();
-        batch.ShadeOnCpu = !shader.IsValid;
+        painter = new MeshPainter(shader);
     }
 
     public bool ShaderActive => shader.IsValid;
 
     public RenderStats Stats { get; private set; }
 
+    /// <summary>The camera of the last frame drawn, for whatever is drawn over the scene (name tags).</summary>
+    public ViewCamera Camera { get; private set; }
+
     /// <summary>Draws the 3D part of the frame into the current target (screen or texture).</summary>
     public void Draw(Scene scene, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var stats = new RenderStats();
-        batch.ResetCounters();
+        painter.ResetCounters();
         figures.BeginFrame();
 
         SceneAtmosphere? atmosphere = scene.FindFirst<SceneAtmosphere>();
         Rgba background = atmosphere?.Background ?? new Rgba(0.55f, 0.75f, 0.95f);
         Color horizon = ColorMath.ToColor(Rgba.Lerp(background, Rgba.White, 0.35f));
-        Color zenith = ColorMath.ToColor(ColorMath.Scale(background, 0.78f));
         var camera = ViewCamera.For(scene, width / (float)Math.Max(height, 1));
+        Camera = camera;
+        FrameRecorder.Active?.Camera(camera.Camera);
 
-        SkyPainter.Paint(width, height, zenith, horizon, camera.Eye.X);
+        meshes.Clear();
+        scene.FindAll(meshes);
+        int skyTriangles = sky.Paint(SkyColor(background), width, height, camera.Eye.X);
 
         Raylib.BeginMode3D(camera.Camera);
-        Vector3 light = atmosphere?.LightDirection ?? new Vector3(0.45f, -0.8f, 0.4f);
-        batch.LightDirection = light.LengthSquared() > 1e-6f ? Vector3.Normalize(light) : -Vector3.UnitY;
-        if (shader.IsValid)
-        {
-            shader.SetFrame(Lighting(atmosphere, camera.Eye, horizon));
-            Raylib.BeginShaderMode(shader.Shader);
-        }
+        // The light goes in as the level wrote it: its length is its strength.
+        shader.SetFrame(Lighting(atmosphere, camera.Eye, horizon, atmosphere?.LightDirection ?? new Vector3(0.45f, -0.8f, 0.4f)));
 
         double time = scene.Time;
-        DrawMeshes(scene, camera, ref stats);
+        DrawMeshes(camera, ref stats);
         DrawRunners(scene, camera, time, ref stats);
         DrawBursts(scene, camera, time, ref stats);
 
         // Translucent things last, without writing depth, so they never hide what lies behind them.
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawShadows(scene);
         DrawTranslucent();
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         DrawPlayerMarker(scene, time);
-
-        if (shader.IsValid)
-        {
-            Raylib.EndShaderMode();
-        }
 
         Raylib.EndMode3D();
         figures.EndFrame();
         stats.Figures = figures.FiguresDrawn;
-        stats.Triangles = batch.Triangles;
+        stats.Triangles = painter.Triangles + skyTriangles;
 
-        // The sky's shapes, the three flushes of the scene's batch and the mid-frame ones.
-        stats.DrawCalls = 1 + 3 + batch.Flushes;
+        // The meshes, plus raylib's shape batch twice: the sky before the scene, the 2D layer after.
+        stats.DrawCalls = painter.DrawCalls + 2;
+        stats.CourseBakes = course.Rebuilds;
         Stats = stats;
     }
 
-    public void Dispose() => shader.Dispose();
+    public void Dispose()
+    {
+        course.Dispose();
+        sky.Dispose();
+        painter.Dispose();
+        shader.Dispose();
+    }
 
-    private static FrameLighting Lighting(SceneAtmosphere? atmosphere, Vector3 eye, Color horizon)
+    /// <summary>The colour of the backdrop's sky material when the scene has one, else the scene's background.</summary>
+    private Rgba SkyColor(Rgba background)
+    {
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            MeshRenderer mesh = meshes[i];
+            if (mesh.Visible && mesh.Material is { } material && SurfacePatterns.Of(material.Texture) == SurfacePattern.Sky)
+            {
+                return material.Color;
+            }
+        }
+
+        return background;
+    }
+
+    private static FrameLighting Lighting(SceneAtmosphere? atmosphere, Vector3 eye, Color horizon, Vector3 light)
     {
         Rgba ambient = atmosphere?.Ambient ?? new Rgba(0.45f, 0.45f, 0.5f);
         Rgba lightColor = atmosphere?.LightColor ?? new Rgba(1f, 0.96f, 0.9f);
@@ -101,7 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         float fogFar = density > 0f ? Math.Min(fogNear + (1.4f / density), ViewCamera.FarPlane) : ViewCamera.FarPlane * 10f;
         return new FrameLighting(
             eye,
-            atmosphere?.LightDirection ?? new Vector3(0.45f, -0.8f, 0.4f),
+            light,
             new Vector3(lightColor.R, lightColor.G, lightColor.B) * 0.72f,
             new Vector3(ambient.R, ambient.G, ambient.B) * 0.95f,
             new Vector3(ambient.R, ambient.G, ambient.B) * 0.72f,
@@ -128,11 +148,10 @@ internal sealed class SceneRenderer : IDisposable
         return false;
     }
 
-    private void DrawMeshes(Scene scene, in ViewCamera camera, ref RenderStats stats)
+    private void DrawMeshes(in ViewCamera camera, ref RenderStats stats)
     {
-        meshes.Clear();
         translucent.Clear();
-        scene.FindAll(meshes);
+        course.BeginFrame();
         for (int i = 0; i < meshes.Count; i++)
         {
             MeshRenderer mesh = meshes[i];
@@ -142,29 +161,53 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            Material? material = mesh.Material;
+            string? texture = material?.Texture;
+            if (texture is not null && SurfacePatterns.Of(texture) == SurfacePattern.Sky)
+            {
+                // The backdrop: the sky painted behind the scene stands for it.
+                continue;
+            }
+
             Matrix4x4 world = obj.Transform.LocalToWorld;
+            Rgba color = material?.Color ?? DefaultColor;
+            float emission = material?.Emission ?? 0f;
+            bool seeThrough = color.A < 0.99f;
+            if (!seeThrough && mesh.Mesh != MeshKind.Capsule && !course.IsMover(mesh))
+            {
+                course.Offer(new CourseShape(mesh, world, mesh.Mesh, color, emission, texture));
+                continue;
+            }
+
             var centre = new Vector3(world.M41, world.M42, world.M43);
-            float radius = 0.5f * MathF.Sqrt(
-                new Vector3(world.M11, world.M12, world.M13).LengthSquared()
-                + new Vector3(world.M21, world.M22, world.M23).LengthSquared()
-                + new Vector3(world.M31, world.M32, world.M33).LengthSquared());
-            if (!camera.MaySee(centre, radius))
+            if (!camera.MaySee(centre, BoundingRadius(world)))
             {
                 stats.Culled++;
                 continue;
             }
 
-            Material? material = mesh.Material;
             stats.Meshes++;
-            if (material is not null && material.Color.A < 0.99f)
+            if (seeThrough)
             {
                 translucent.Add((mesh, world, Vector3.DistanceSquared(centre, camera.Eye)));
                 continue;
             }
 
-            batch.Mesh(world, mesh.Mesh, material?.Color ?? DefaultColor, material?.Emission ?? 0f, SurfacePatterns.Of(material?.Texture));
+            painter.Mesh(world, mesh.Mesh, color, emission, SurfacePatterns.Of(texture));
+        }
+
+        course.Draw(painter, camera, newMovers, ref stats);
+        for (int i = 0; i < newMovers.Count; i++)
+        {
+            CourseShape shape = newMovers[i];
+            painter.Mesh(shape.World, shape.Kind, shape.Color, shape.Emission, SurfacePatterns.Of(shape.Texture));
         }
     }
+
+    private static float BoundingRadius(in Matrix4x4 world) => 0.5f * MathF.Sqrt(
+        new Vector3(world.M11, world.M12, world.M13).LengthSquared()
+        + new Vector3(world.M21, world.M22, world.M23).LengthSquared()
+        + new Vector3(world.M31, world.M32, world.M33).LengthSquared());
 
     private void DrawRunners(Scene scene, in ViewCamera camera, double time, ref RenderStats stats)
     {
@@ -179,7 +222,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            figures.Draw(batch, runner, time);
+            figures.Draw(painter, runner, time);
         }
     }
 
@@ -191,7 +234,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (bursts[i].Visible)
             {
-                stats.Particles += ParticleDrawer.Draw(batch, bursts[i], time, camera);
+                stats.Particles += ParticleDrawer.Draw(painter, bursts[i], time, camera);
             }
         }
     }
@@ -204,7 +247,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             (MeshRenderer mesh, Matrix4x4 world, _) = translucent[i];
             Material material = mesh.Material!;
-            batch.Mesh(world, mesh.Mesh, material.Color, material.Emission, SurfacePatterns.Of(material.Texture));
+            painter.Mesh(world, mesh.Mesh, material.Color, material.Emission, SurfacePatterns.Of(material.Texture));
         }
     }
 
@@ -228,8 +271,7 @@ internal sealed class SceneRenderer : IDisposable
             float height = hit.Distance;
             float k = Math.Clamp(1f - (height / 8f), 0.15f, 1f);
             Color core = new((byte)20, (byte)24, (byte)40, (byte)(130 * k));
-            Color rim = new((byte)20, (byte)24, (byte)40, (byte)0);
-            batch.GroundDisc(hit.Point + new Vector3(0f, 0.015f, 0f), 0.45f * (0.6f + (0.4f * k)), core, rim);
+            painter.GroundDisc(hit.Point + new Vector3(0f, 0.015f, 0f), 0.45f * (0.6f + (0.4f * k)), core);
         }
     }
 
@@ -248,6 +290,6 @@ internal sealed class SceneRenderer : IDisposable
             * Matrix4x4.CreateRotationZ(MathF.PI / 4f)
             * Matrix4x4.CreateRotationY((float)time * 2f)
             * Matrix4x4.CreateTranslation(top);
-        batch.Mesh(world, MeshKind.Box, new Rgba(1f, 0.76f, 0.22f), 0.85f);
+        painter.Mesh(world, MeshKind.Box, new Rgba(1f, 0.76f, 0.22f), 0.85f);
     }
 }

@@ -1,41 +1,115 @@
+using LastRunner.Engine.Rendering;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Rendering;
 
-/// <summary>The background: a vertical gradient from a deeper zenith to a hazy horizon, a soft sun
-/// and a few drifting clouds that shift slowly with the camera for a sense of depth.</summary>
-internal static class SkyPainter
+/// <summary>
+/// The background: a gradient from a hazy horizon up to a deeper zenith with soft clouds, baked
+/// once into a texture for the sky's colour and drawn as one quad over the whole window, shifted a
+/// little as the camera travels for a sense of depth. The texture wraps round sideways, so the
+/// clouds never run out.
+/// </summary>
+internal sealed class SkyPainter : IDisposable
 {
-    private static readonly (float X, float Y, float Scale)[] Clouds =
-    [
-        (0.08f, 0.16f, 1.0f), (0.34f, 0.10f, 0.7f), (0.58f, 0.22f, 1.2f), (0.83f, 0.13f, 0.85f), (1.08f, 0.19f, 0.9f),
-    ];
+    private const int TextureWidth = 768;
+    private const int TextureHeight = 288;
 
-    /// <param name="horizon">The fog colour; the sky ends in it so far shapes melt into the sky.</param>
-    public static void Paint(int width, int height, Color zenith, Color horizon, float cameraX)
+    // The clouds repeat every this many noise cells across the texture, so its two edges meet.
+    private const int CloudPeriod = 8;
+
+    private Texture2D texture;
+    private Rgba bakedFor = new(-1f, -1f, -1f);
+
+    /// <summary>Top and bottom of the gradient for a sky of <paramref name="baseColor"/>.</summary>
+    public static (Color Zenith, Color Horizon) Colors(Rgba baseColor) =>
+        (ColorMath.ToColor(ColorMath.Scale(baseColor, 0.78f)), ColorMath.ToColor(Rgba.Lerp(baseColor, Rgba.White, 0.45f)));
+
+    /// <summary>Draws the sky over the whole window; returns the triangles drawn.</summary>
+    public int Paint(Rgba baseColor, int width, int height, float cameraX)
     {
-        int split = (int)(height * 0.62f);
-        Raylib.DrawRectangleGradientV(0, 0, width, split, zenith, horizon);
-        Raylib.DrawRectangle(0, split, width, height - split, horizon);
-
-        float unit = height / 720f;
-        Color sunGlow = ColorMath.WithAlpha(new Color((byte)255, (byte)244, (byte)214, (byte)255), 0.35f);
-        float sunX = width * 0.78f, sunY = height * 0.17f;
-        Raylib.DrawCircleGradient((int)sunX, (int)sunY, 120f * unit, sunGlow, ColorMath.WithAlpha(sunGlow, 0f));
-        Raylib.DrawCircle((int)sunX, (int)sunY, 34f * unit, new Color((byte)255, (byte)250, (byte)232, (byte)235));
-
-        Color cloud = ColorMath.WithAlpha(Color.White, 0.75f);
-        float span = width * 1.25f;
-        foreach ((float x, float y, float scale) in Clouds)
+        if (baseColor != bakedFor)
         {
-            // Clouds drift a little as the camera travels; they wrap around the screen.
-            float cx = (x * span) - (cameraX * 4f * unit);
-            cx = ((cx % span) + span) % span - (width * 0.12f);
-            float cy = y * height;
-            float s = scale * unit;
-            Raylib.DrawEllipse((int)cx, (int)cy, 70f * s, 18f * s, cloud);
-            Raylib.DrawEllipse((int)(cx - (38f * s)), (int)(cy + (4f * s)), 40f * s, 14f * s, cloud);
-            Raylib.DrawEllipse((int)(cx + (30f * s)), (int)(cy - (8f * s)), 44f * s, 20f * s, cloud);
+            Bake(baseColor);
         }
+
+        // The visible part keeps the window's shape; it slides sideways with the camera.
+        float visibleWidth = TextureHeight * (width / (float)Math.Max(height, 1));
+        // Half a texel in from the top and bottom rows, so they do not blend with each other.
+        var source = new Rectangle(cameraX * 3f, 0.5f, visibleWidth, TextureHeight - 1f);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(0f, 0f, width, height), default, 0f, Color.White);
+        if (FrameRecorder.Active is { } recorder)
+        {
+            (Color zenith, Color horizon) = Colors(baseColor);
+            recorder.Gradient(zenith, horizon);
+        }
+
+        return 2;
+    }
+
+    public void Dispose()
+    {
+        if (texture.Id != 0)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+    }
+
+    private unsafe void Bake(Rgba baseColor)
+    {
+        Dispose();
+        bakedFor = baseColor;
+        (Color zenith, Color horizon) = Colors(baseColor);
+        Image image = Raylib.GenImageColor(TextureWidth, TextureHeight, horizon);
+        var pixels = new Span<Color>(image.Data, TextureWidth * TextureHeight);
+        for (int y = 0; y < TextureHeight; y++)
+        {
+            // Haze over the lower part of the window, deepening about halfway to the zenith at the top.
+            float h = Math.Clamp((0.62f - (y / (float)(TextureHeight - 1))) / 0.62f * 0.55f, 0f, 1f);
+            for (int x = 0; x < TextureWidth; x++)
+            {
+                float u = x / (float)TextureWidth * CloudPeriod;
+                float v = y / (float)TextureHeight * 6.7f;
+                float n = (Noise(u, v) * 0.65f) + (Noise((u * 2f) + 7f, (v * 2.3f) + 7f, CloudPeriod * 2) * 0.35f);
+                float cloud = SmoothStep(0.5f, 0.75f, n) * (0.4f + (0.6f * h));
+                float k = cloud * 0.85f;
+                pixels[(y * TextureWidth) + x] = new Color(
+                    (byte)Mix(Mix(horizon.R, zenith.R, h), 255f, k),
+                    (byte)Mix(Mix(horizon.G, zenith.G, h), 255f, k),
+                    (byte)Mix(Mix(horizon.B, zenith.B, h), 255f, k),
+                    (byte)255);
+            }
+        }
+
+        texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+    }
+
+    private static float Mix(float a, float b, float t) => a + ((b - a) * t);
+
+    private static float SmoothStep(float edge0, float edge1, float x)
+    {
+        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+
+    /// <summary>Value noise that repeats every <paramref name="period"/> cells along x.</summary>
+    private static float Noise(float x, float y, int period = CloudPeriod)
+    {
+        int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
+        float fx = x - ix, fy = y - iy;
+        fx = fx * fx * (3f - (2f * fx));
+        fy = fy * fy * (3f - (2f * fy));
+        float a = Hash(ix, iy, period), b = Hash(ix + 1, iy, period);
+        float c = Hash(ix, iy + 1, period), d = Hash(ix + 1, iy + 1, period);
+        return Mix(Mix(a, b, fx), Mix(c, d, fx), fy);
+    }
+
+    private static float Hash(int x, int y, int period)
+    {
+        uint h = (uint)(((x % period) + period) % period) * 374761393u + ((uint)y * 668265263u);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return ((h ^ (h >> 16)) & 0xFFFFFF) / (float)0xFFFFFF;
     }
 }

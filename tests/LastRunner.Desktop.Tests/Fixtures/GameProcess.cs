@@ -9,6 +9,12 @@ internal static class GameProcess
 
     public static (int Code, string Error) Run(string dll, params string[] args)
     {
+        (int code, _, string error) = RunCapturing(dll, args);
+        return (code, error);
+    }
+
+    public static (int Code, string Output, string Error) RunCapturing(string dll, params string[] args)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
@@ -28,11 +34,10 @@ internal static class GameProcess
         if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
         {
             process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
+            return (-1, "", "timed out");
         }
 
-        _ = output.Result;
-        return (process.ExitCode, error.Result);
+        return (process.ExitCode, output.Result, error.Result);
     }
 
     /// <summary>The program's files next to a content folder of our own, so the copy reads that content.</summary>

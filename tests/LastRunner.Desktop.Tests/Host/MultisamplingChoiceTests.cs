@@ -1,0 +1,38 @@
+using LastRunner.Desktop.Host;
+using LastRunner.Engine.Settings;
+
+namespace LastRunner.Desktop.Tests.Host;
+
+public class MultisamplingChoiceTests
+{
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData(null, 1, false)]
+    [InlineData(null, 0, true)]
+    [InlineData(1, 1, true)]
+    [InlineData(0, 0, false)]
+    public void Multisampling_follows_the_setting_or_else_the_renderer_seen_last(int? msaa, int? softwareSeen, bool expected)
+    {
+        var settings = new HostSettings(new MemorySettingsStore());
+        if (msaa is int m)
+        {
+            settings.Msaa = m;
+        }
+
+        if (softwareSeen is int s)
+        {
+            settings.SoftwareGl = s;
+        }
+
+        Assert.Equal(expected, settings.WantsMsaa);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("SwiftShader Device (Subzero)", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    public void Software_renderers_are_told_by_their_names(string name, bool software) =>
+        Assert.Equal(software, GlRenderer.IsSoftware(name));
+}
