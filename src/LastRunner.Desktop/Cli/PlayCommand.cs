@@ -75,14 +75,7 @@ internal static class PlayCommand
             Description = "Write the last frame's draw list to FILE as JSON (folders are created).",
             HelpName = "FILE",
         };
-        dumpFrame.Validators.Add(r =>
-        {
-            string? value = r.GetValueOrDefault<string?>();
-            if (value is not null && (value.Trim().Length == 0 || value.EndsWith('/') || Directory.Exists(value)))
-            {
-                r.AddError("--dump-frame must name a file, not a folder.");
-            }
-        });
+        PathCheck.OutputFile(dumpFrame);
 
         var command = new Command(Name, "Play the game in a window (the default when no verb is given).")
         {
