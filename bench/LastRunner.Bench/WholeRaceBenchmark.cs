@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using LastRunner.Simulation.Races;
-using LastRunner.Simulation.Pilots;
 
 namespace LastRunner.Bench;
 
@@ -11,16 +10,14 @@ namespace LastRunner.Bench;
 [MemoryDiagnoser]
 public class WholeRaceBenchmark
 {
-    private RaceRunner runner = null!;
+    private static readonly RaceSpec Race = new() { Level = BenchCourse.Level, Race = 1, Seed = 1 };
+
+    private Engine.Content.BuildList builds = null!;
 
     [GlobalSetup]
-    public void Prepare()
-    {
-        var options = new SimulationOptions { Levels = [BenchCourse.Level], Races = 1, Seed = 1 };
-        runner = new RaceRunner(new Engine.Content.BuildList(BenchCourse.Content), options, events: null, sharedSettings: null);
-    }
+    public void Prepare() => builds = new Engine.Content.BuildList(BenchCourse.Content);
 
     /// <summary>Always race 1 of seed 1, so every run plays the same race.</summary>
     [Benchmark]
-    public long WholeRace() => runner.Run(BenchCourse.Level, 1).Steps;
+    public long WholeRace() => RaceJob.Play(builds, Race, withEvents: false, saved: null).Steps;
 }

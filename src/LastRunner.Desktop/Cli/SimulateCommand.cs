@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using LastRunner.Simulation.Races;
 using LastRunner.Simulation.Pilots;
+using LastRunner.Simulation.Workers;
 
 namespace LastRunner.Desktop.Cli;
 
@@ -83,9 +84,12 @@ internal static class SimulateCommand
         };
         PathCheck.DataFolder(dataDir);
 
+        Option<string> pilot = PilotOption();
+        Option<int> parallel = ParallelOption("Worker threads to run races on; the output is the same for any number.");
+
         var command = new Command(Name, "Run headless races with a bot driving the player's runner, and print a summary.")
         {
-            level, races, seed, eventsFile, trace, sceneFile, dataDir,
+            level, races, seed, eventsFile, trace, sceneFile, dataDir, pilot, parallel,
         };
 
         command.SetAction(result =>
@@ -108,6 +112,8 @@ internal static class SimulateCommand
                     Trace = result.GetValue(trace),
                     SceneFile = scene,
                     DataDirectory = result.GetValue(dataDir),
+                    Pilot = PilotProfile.FromName(result.GetValue(pilot))!,
+                    Parallel = result.GetValue(parallel),
                 },
                 result.InvocationConfiguration.Output,
                 result.InvocationConfiguration.Error);
@@ -148,5 +154,44 @@ internal static class SimulateCommand
             error.WriteLine($"last-runner: {ex.Message.ReplaceLineEndings(" ")}");
             return null;
         }
+    }
+
+    /// <summary><c>--pilot skilled|newcomer|idle</c>: who drives the player's runner.</summary>
+    private static Option<string> PilotOption()
+    {
+        var pilot = new Option<string>("--pilot")
+        {
+            Description = "Who drives the player's runner: skilled, newcomer or idle (never presses).",
+            HelpName = PilotProfile.Names,
+            DefaultValueFactory = _ => PilotProfile.Skilled.Name,
+        };
+        pilot.Validators.Add(r =>
+        {
+            string value = r.GetValueOrDefault<string>() ?? "";
+            if (PilotProfile.FromName(value) is null)
+            {
+                r.AddError($"--pilot must be one of {PilotProfile.Names.Replace("|", ", ", StringComparison.Ordinal)}, not '{value}'.");
+            }
+        });
+        return pilot;
+    }
+
+    /// <summary><c>--parallel N</c>: worker threads, 1 or more; the machine's cores by default.</summary>
+    internal static Option<int> ParallelOption(string description)
+    {
+        var parallel = new Option<int>("--parallel")
+        {
+            Description = description + " Default: the machine's cores.",
+            HelpName = "N",
+            DefaultValueFactory = _ => OrderedWorkerPool.DefaultWorkers,
+        };
+        parallel.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < 1)
+            {
+                r.AddError($"--parallel must be 1 or more, not {n.ToString(CultureInfo.InvariantCulture)}.");
+            }
+        });
+        return parallel;
     }
 }

@@ -14,6 +14,7 @@ internal static class Verbs
             ProgressCommand.Create(),
             CreateCharacterDataCommand.Create(),
             SimulateCommand.Create(),
+            CheckLevelsCommand.Create(),
         };
         return root;
     }

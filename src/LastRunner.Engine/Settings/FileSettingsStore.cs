@@ -102,6 +102,28 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         return values.ContainsKey(key);
     }
 
+    /// <summary>Writes every stored value into <paramref name="target"/> with its own type, for a run
+    /// that works on a copy (races side by side, which must not share this store).</summary>
+    public void CopyTo(ISettingsStore target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        foreach ((string key, SettingsValue value) in values)
+        {
+            switch (value.Kind)
+            {
+                case SettingsValueKind.Int:
+                    target.SetInt(key, value.Int);
+                    break;
+                case SettingsValueKind.Float:
+                    target.SetFloat(key, value.Float);
+                    break;
+                default:
+                    target.SetString(key, value.String!);
+                    break;
+            }
+        }
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -8,15 +8,16 @@ namespace LastRunner.Simulation.Pilots;
 
 /// <summary>
 /// A bot that plays the player's runner the way a person would: it only looks at its own runner and
-/// at the course in front of it (rays against the solid geometry), never at hint volumes, the race's
-/// random source or anything still to come. It jumps hurdles and pits it can clear, jumps off a wall
-/// it slides down, and leaves tall walls and deep drops to the course. Its timing has a human spread
-/// drawn from its own sequence, so it misses now and then and loses a fair share of races.
+/// at the solid course in front of it, and only as far as the follow camera shows (rays clipped to
+/// the <see cref="CameraView"/>), never at hint volumes, the race's random source or other runners.
+/// It jumps hurdles and pits it can clear, jumps off a wall it slides down, and leaves tall walls and
+/// deep drops to the course. Each press comes with a timing error drawn from its own sequence, and
+/// a share of presses can be dropped altogether, so it misses now and then as people do.
 /// </summary>
 internal sealed class AutoPilot : IPlayerPilot
 {
-    /// <summary>One standard deviation of the press timing, in seconds.</summary>
-    public const double DefaultTimingSpread = 0.24;
+    /// <summary>The skilled pilot's timing spread (one standard deviation, in seconds).</summary>
+    public const double DefaultTimingSpread = 0.08;
 
     private const float Scan = 6f;
     private const float KneeHeight = 0.3f;
@@ -41,6 +42,9 @@ internal sealed class AutoPilot : IPlayerPilot
 
     private readonly SplitMix64 hand;
     private readonly double timingSpread;
+    private readonly double dropShare;
+    private CameraView view;
+    private bool viewKnown;
     private bool viewValid;
     private float viewDir;
     private float viewFeet;
@@ -51,17 +55,33 @@ internal sealed class AutoPilot : IPlayerPilot
     private bool pressed;
     private bool pressedForSlide;
 
-    public AutoPilot(ulong seed, double timingSpread = DefaultTimingSpread)
+    /// <param name="seed">Seed of the pilot's own hand (timing errors and dropped presses).</param>
+    /// <param name="timingSpread">Standard deviation of the press timing, in seconds.</param>
+    /// <param name="dropShare">Share of presses that are never made, 0 to 1.</param>
+    /// <param name="view">What the camera shows around the runner; when null, what the scene's follow
+    /// camera shows at the first step the pilot is asked about (its offset as the level sets it).</param>
+    public AutoPilot(ulong seed, double timingSpread = DefaultTimingSpread, double dropShare = 0.0, CameraView? view = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(timingSpread);
+        ArgumentOutOfRangeException.ThrowIfNegative(dropShare);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(dropShare, 1.0);
         hand = new SplitMix64(seed);
         this.timingSpread = timingSpread;
+        this.dropShare = dropShare;
+        this.view = view ?? default;
+        viewKnown = view.HasValue;
     }
 
     public bool WantsJump(Scene scene, CharacterMovement runner)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(runner);
+        if (!viewKnown)
+        {
+            view = CameraView.Of(scene);
+            viewKnown = true;
+        }
+
         if (runner.IsFrozen)
         {
             return false;
@@ -77,7 +97,7 @@ internal sealed class AutoPilot : IPlayerPilot
             }
 
             pressedForSlide = true;
-            return true;
+            return Makes();
         }
 
         pressedForSlide = false;
@@ -103,7 +123,7 @@ internal sealed class AutoPilot : IPlayerPilot
             viewValid = true;
             viewDir = dir;
             viewFeet = box.Min.Y;
-            hasHazard = Look(scene, box, dir, out hazardX, out float takeOff, out clearUntil);
+            hasHazard = Look(scene, runner.Transform.Position, box, dir, out hazardX, out float takeOff, out clearUntil);
             if (hasHazard)
             {
                 // A new hazard: decide now when to press, with this press's own timing error.
@@ -120,12 +140,15 @@ internal sealed class AutoPilot : IPlayerPilot
 
         // One press per hazard: the runner still reads as grounded in the step after its jump.
         pressed = true;
-        return true;
+        return Makes();
     }
+
+    /// <summary>Whether a press the pilot means to make is made; a dropped one is not tried again.</summary>
+    private bool Makes() => dropShare <= 0.0 || hand.NextDouble() >= dropShare;
 
     /// <summary>True when a jump off the wall would not run straight into something: nothing solid
     /// in the first few units behind the runner, from its feet to the top of a jump's arc.</summary>
-    private static bool ClearBehind(Scene scene, CharacterMovement runner)
+    private bool ClearBehind(Scene scene, CharacterMovement runner)
     {
         Aabb box = runner.GameObject.Get<CharacterController>()!.Bounds;
         var back = new Vector3(runner.Transform.Forward.X >= 0f ? -1f : 1f, 0f, 0f);
@@ -135,8 +158,10 @@ internal sealed class AutoPilot : IPlayerPilot
         for (int i = 0; i < ArcProbes.Length; i++)
         {
             var origin = new Vector3(x, box.Min.Y + (ArcProbes[i] * (height + ArcRise)), z);
-            if (scene.Physics.Raycast(origin, back, WallJumpRoom))
+            float reach = view.Reach(runner.Transform.Position, origin, back, WallJumpRoom);
+            if (reach < WallJumpRoom || scene.Physics.Raycast(origin, back, reach))
             {
+                // Something in the way, or the way back runs off the screen: not worth the risk.
                 return false;
             }
         }
@@ -147,7 +172,7 @@ internal sealed class AutoPilot : IPlayerPilot
     /// <summary>The nearest hazard ahead worth a jump: a hurdle low enough to clear, or a pit shallow
     /// enough to climb out of. Tall walls and deep drops are part of the course and are left alone.
     /// <paramref name="clearUntil"/> is how far the way was seen to be clear when there is no hazard.</summary>
-    private static bool Look(Scene scene, in Aabb box, float dir, out float hazardX, out float takeOff, out float clearUntil)
+    private bool Look(Scene scene, Vector3 me, in Aabb box, float dir, out float hazardX, out float takeOff, out float clearUntil)
     {
         float feet = box.Min.Y;
         float lead = dir > 0f ? box.Max.X : box.Min.X;
@@ -155,14 +180,17 @@ internal sealed class AutoPilot : IPlayerPilot
         float centreX = (box.Min.X + box.Max.X) * 0.5f;
         var forward = new Vector3(dir, 0f, 0f);
 
-        float wallDistance = Scan;
-        float wallX = lead + (dir * Scan);
+        // Only as far ahead as the screen shows.
+        var knee = new Vector3(centreX, feet + KneeHeight, z);
+        float ahead = view.Reach(me, knee, forward, Scan + ((lead - centreX) * dir));
+        float wallDistance = MathF.Max(0f, ahead - ((lead - centreX) * dir));
+        float wallX = lead + (dir * wallDistance);
         bool clearableWall = false;
-        if (scene.Physics.Raycast(new Vector3(centreX, feet + KneeHeight, z), forward, Scan + ((lead - centreX) * dir), out RaycastHit hit))
+        if (ahead > 0f && scene.Physics.Raycast(knee, forward, ahead, out RaycastHit hit))
         {
             wallDistance = MathF.Max(0f, hit.Distance - ((lead - centreX) * dir));
             wallX = hit.Point.X;
-            float top = TopAt(scene, hit.Point.X + (dir * Probe), feet, z);
+            float top = TopAt(scene, me, hit.Point.X + (dir * Probe), feet, z);
             clearableWall = top - feet <= ClearableHeight;
         }
 
@@ -170,7 +198,17 @@ internal sealed class AutoPilot : IPlayerPilot
         float first = dir > 0f ? MathF.Floor((lead / GapStep) + 1f) * GapStep : MathF.Ceiling((lead / GapStep) - 1f) * GapStep;
         for (float x = first; (x - lead) * dir < wallDistance; x += dir * GapStep)
         {
-            if (!scene.Physics.Raycast(new Vector3(x, feet + Probe, z), -Vector3.UnitY, MaxPitDepth + Probe, out RaycastHit floor))
+            var sample = new Vector3(x, feet + Probe, z);
+            float depth = view.Reach(me, sample, -Vector3.UnitY, MaxPitDepth + Probe);
+            if (depth < 0f)
+            {
+                // The screen ends here: what lies beyond is not known yet.
+                hazardX = takeOff = 0f;
+                clearUntil = x;
+                return false;
+            }
+
+            if (!scene.Physics.Raycast(sample, -Vector3.UnitY, depth, out RaycastHit floor))
             {
                 // A deep drop: the course means runners to fall here. Nothing to see beyond it.
                 hazardX = takeOff = 0f;
@@ -201,10 +239,13 @@ internal sealed class AutoPilot : IPlayerPilot
 
     /// <summary>Height of the solid top at <paramref name="x"/>, looking down from a little above a
     /// clearable height; a column that is solid all the way up reads as that height.</summary>
-    private static float TopAt(Scene scene, float x, float feet, float z)
+    private float TopAt(Scene scene, Vector3 me, float x, float feet, float z)
     {
-        float from = feet + ClearableHeight + 1f;
-        return scene.Physics.Raycast(new Vector3(x, from, z), -Vector3.UnitY, from - feet, out RaycastHit hit)
+        // From just under the top of the screen when the screen ends below a clearable height.
+        float from = MathF.Min(feet + ClearableHeight + 1f, me.Y + view.Above);
+        var origin = new Vector3(x, from, z);
+        float reach = view.Reach(me, origin, -Vector3.UnitY, from - feet);
+        return reach > 0f && scene.Physics.Raycast(origin, -Vector3.UnitY, reach, out RaycastHit hit)
             ? from - hit.Distance
             : feet;
     }

@@ -57,6 +57,12 @@ internal sealed class EventLog : IDisposable
 
     public Utf8JsonWriter Writer => writer;
 
+    /// <summary>Bytes written so far (whole lines only, between <see cref="End"/> and the next <see cref="Begin"/>).</summary>
+    public long Length => stream.Position;
+
+    /// <summary>Copies whole lines written elsewhere (a race run on another thread) into this log.</summary>
+    public void WriteLines(ReadOnlySpan<byte> lines) => stream.Write(lines);
+
     public void End()
     {
         writer.WriteEndObject();

@@ -3,6 +3,7 @@ using LastRunner.Simulation.Pilots;
 using LastRunner.Engine.Ads;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
+using LastRunner.Engine.Physics;
 using LastRunner.Engine.Settings;
 using LastRunner.Game.Race;
 using LastRunner.Game.Runners;
@@ -10,105 +11,93 @@ using LastRunner.Game.Runners;
 namespace LastRunner.Simulation.Races;
 
 /// <summary>
-/// Plays one race from a fresh scene to its end, with <see cref="AutoPilot"/> at the player's controls:
+/// Plays one race from a fresh scene to its end, with the spec's pilot at the player's controls:
 /// until the winner is declared and its win sequence has brought up the game-over panel, or until the
-/// time limit (undecided). Everything the race decides is written to the event log as it happens.
+/// time limit (undecided). Everything the race decides is written to its event log as it happens,
+/// and each runner is watched for the level checker (time without a crossing, a fall out of the
+/// course). One runner plays one race on one thread; races side by side each have their own.
 /// </summary>
 internal sealed class RaceRunner
 {
     /// <summary>Ten minutes of game time.</summary>
     public const long TimeLimitSteps = 10L * 60 * GameClock.StepsPerSecond;
 
-    private const string MemoryBackedTemp = "/dev/shm";
-
     private static readonly long WinSequenceSteps = GameClock.StepsFor(GameManager.GameOverDelay);
 
     private readonly ISceneSource source;
-    private readonly SimulationOptions options;
+    private readonly RaceSpec spec;
     private readonly EventLog? events;
-    private readonly ISettingsStore? sharedSettings;
+    private readonly ISettingsStore store;
+    private readonly bool deferProgress;
+    private readonly List<ProgressMark> marks = [];
+    private readonly List<double> laps = [];
 
     private Scene? live;
-    private int race;
-    private int level;
     private string? playerName;
-    private long winnerStep;
+    private long winnerStep = -1;
     private GameObject? winner;
     private int eliminations;
-    private int laps;
+    private long lapStart = -1;
 
-    public RaceRunner(ISceneSource source, SimulationOptions options, EventLog? events, ISettingsStore? sharedSettings)
+    // Per runner, in scene order: the step of its last crossing (or the countdown's end), the longest
+    // gap so far, whether it has left the race, and the step it fell out of the course.
+    private CharacterMovement[] runners = [];
+    private long[] lastCrossing = [];
+    private long[] longestGap = [];
+    private bool[] done = [];
+    private long[] fellAt = [];
+
+    /// <param name="source">The scenes; shared by races side by side, so it must be safe to build from on several threads.</param>
+    /// <param name="spec">The race.</param>
+    /// <param name="events">Where its event lines go, or null.</param>
+    /// <param name="store">The race's settings store, its own.</param>
+    /// <param name="deferProgress">True when the progress advance is applied to a shared record later, in
+    /// race order: the race then marks where its progress line belongs instead of writing it.</param>
+    public RaceRunner(ISceneSource source, RaceSpec spec, EventLog? events, ISettingsStore store, bool deferProgress = false)
     {
         ArgumentNullException.ThrowIfNull(source);
-        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(store);
         this.source = source;
-        this.options = options;
+        this.spec = spec;
         this.events = events;
-        this.sharedSettings = sharedSettings;
+        this.store = store;
+        this.deferProgress = deferProgress;
     }
 
-    public RaceResult Run(int level, int race)
+    public RaceResult Run()
     {
-        this.level = level;
-        this.race = race;
-        winnerStep = -1;
-        winner = null;
-        eliminations = 0;
-        laps = 0;
-
-        string? scratch = null;
         var log = new Log();
         log.AddSink(new AdLineSink(OnAdClosed));
-        ISettingsStore store = sharedSettings ?? new FileSettingsStore(scratch = NewScratchFolder(), log);
-        try
-        {
-            return Play(store, log);
-        }
-        finally
-        {
-            if (scratch is not null)
-            {
-                ((FileSettingsStore)store).Dispose();
-            }
-
-            if (scratch is not null && Directory.Exists(scratch))
-            {
-                Directory.Delete(scratch, recursive: true);
-            }
-        }
-    }
-
-    /// <summary>A fresh folder for one race's settings: in memory-backed /dev/shm where there is one
-    /// (the store syncs every write to disk, which would otherwise cost more than the race), else
-    /// in the system's temporary folder.</summary>
-    private static string NewScratchFolder()
-    {
-        string root = OperatingSystem.IsLinux() && Directory.Exists(MemoryBackedTemp) ? MemoryBackedTemp : Path.GetTempPath();
-        return Path.Combine(root, "last-runner-sim-" + Guid.NewGuid().ToString("N"));
-    }
-
-    private RaceResult Play(ISettingsStore store, Log log)
-    {
         var settings = new ProgressWatch(store, OnProgress);
-        Scene scene = HeadlessBoot.Create(RaceSeed.Scene(options.Seed, level, race), source, settings, log, out AdMediationStandIn ads);
+        Scene scene = HeadlessBoot.Create(spec.SceneSeed, source, settings, log, out AdMediationStandIn ads);
         live = scene;
         ads.AdEvents += OnAdEvent;
         RaceEvents.For(scene).Raised += OnRaceEvent;
         try
         {
-            scene.LoadNow(level);
+            scene.LoadNow(spec.Level);
             CharacterMovement? player = scene.FindByTag(PlaceManager.PlayerTag)?.Get<CharacterMovement>();
             playerName = player?.GameObject.Name;
-            PilotSeat? seat = player is null ? null : new PilotSeat(new AutoPilot(RaceSeed.Pilot(options.Seed, level, race), options.PilotTimingSpread), player);
-            IReadOnlyList<CharacterMovement> runners = GameManager.instance?.Runners ?? [];
+            PilotSeat? seat = player is null ? null : new PilotSeat(spec.Pilot.Create(spec.PilotSeed), player);
+            Watch(GameManager.instance?.Runners ?? []);
+            float floor = LowestSolid(scene);
+            if (events is not null)
+            {
+                Utf8JsonWriter start = events.Begin(spec.Race, spec.Level, scene.Clock.Step, "race_start", playerName);
+                start.WriteString("pilot"u8, spec.Pilot.Name);
+                events.End();
+            }
 
+            long runnerSteps = 0;
             while (scene.Clock.Step < TimeLimitSteps)
             {
                 seat?.BeforeStep(scene);
                 scene.Step();
-                if (options.Trace && events is not null)
+                runnerSteps += CheckRunners(scene.Clock.Step, floor);
+                if (spec.Trace && events is not null)
                 {
-                    Trace(scene.Clock.Step - 1, runners);
+                    Trace(scene.Clock.Step - 1);
                 }
 
                 if (winnerStep >= 0 && scene.Clock.Step > winnerStep + WinSequenceSteps)
@@ -128,20 +117,27 @@ internal sealed class RaceRunner
                 : RaceOutcome.Lost;
             if (events is not null)
             {
-                events.Begin(race, level, scene.Clock.Step, "race_end", null).WriteString("result"u8, outcome.ToText());
+                Utf8JsonWriter end = events.Begin(spec.Race, spec.Level, scene.Clock.Step, "race_end", null);
+                end.WriteString("result"u8, outcome.ToText());
+                end.WriteString("pilot"u8, spec.Pilot.Name);
                 events.End();
             }
 
             return new RaceResult
             {
-                Level = level,
-                Race = race,
+                Level = spec.Level,
+                Race = spec.Race,
                 Outcome = outcome,
+                TimedOut = winner is null && scene.Clock.Step >= TimeLimitSteps,
                 Winner = winner?.Name,
-                DecidedAfter = winnerStep >= 0 ? (double)winnerStep / GameClock.StepsPerSecond : (double)TimeLimitSteps / GameClock.StepsPerSecond,
+                DecidedAfter = winnerStep >= 0 ? Seconds(winnerStep) : Seconds(TimeLimitSteps),
                 Steps = scene.Clock.Step,
+                RunnerSteps = runnerSteps,
                 Eliminations = eliminations,
-                LapsClosed = laps,
+                LapsClosed = laps.Count,
+                LapSeconds = laps,
+                Runners = Records(scene.Clock.Step, player),
+                ProgressMarks = marks,
             };
         }
         finally
@@ -153,9 +149,103 @@ internal sealed class RaceRunner
         }
     }
 
-    private void Trace(long frame, IReadOnlyList<CharacterMovement> runners)
+    private static double Seconds(long steps) => (double)steps / GameClock.StepsPerSecond;
+
+    /// <summary>The bottom of the lowest solid box: a runner below it has fallen out of the course.</summary>
+    private static float LowestSolid(Scene scene)
     {
-        for (int i = 0; i < runners.Count; i++)
+        float lowest = float.PositiveInfinity;
+        foreach (BoxCollider box in scene.FindAll<BoxCollider>())
+        {
+            if (!box.IsTrigger)
+            {
+                lowest = MathF.Min(lowest, box.Bounds.Min.Y);
+            }
+        }
+
+        return lowest;
+    }
+
+    private void Watch(IReadOnlyList<CharacterMovement> all)
+    {
+        runners = [.. all];
+        lastCrossing = new long[runners.Length];
+        longestGap = new long[runners.Length];
+        done = new bool[runners.Length];
+        fellAt = new long[runners.Length];
+        Array.Fill(lastCrossing, -1L);
+        Array.Fill(fellAt, -1L);
+    }
+
+    /// <summary>Notes falls out of the course; returns how many runners are still in the scene.</summary>
+    private int CheckRunners(long step, float floor)
+    {
+        int present = 0;
+        for (int i = 0; i < runners.Length; i++)
+        {
+            GameObject obj = runners[i].GameObject;
+            if (obj.IsDestroyed)
+            {
+                continue;
+            }
+
+            present++;
+            if (fellAt[i] < 0 && !done[i] && obj.Transform.Position.Y < floor)
+            {
+                fellAt[i] = step;
+            }
+        }
+
+        return present;
+    }
+
+    private int IndexOf(GameObject? runner)
+    {
+        for (int i = 0; i < runners.Length; i++)
+        {
+            if (ReferenceEquals(runners[i].GameObject, runner))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Closes the runner's current stretch without a crossing at <paramref name="step"/>.</summary>
+    private void CloseGap(int i, long step)
+    {
+        if (i >= 0 && lastCrossing[i] >= 0)
+        {
+            longestGap[i] = Math.Max(longestGap[i], step - lastCrossing[i]);
+        }
+    }
+
+    private RunnerRecord[] Records(long endStep, CharacterMovement? player)
+    {
+        var records = new RunnerRecord[runners.Length];
+        for (int i = 0; i < runners.Length; i++)
+        {
+            if (!done[i])
+            {
+                CloseGap(i, endStep);
+            }
+
+            records[i] = new RunnerRecord
+            {
+                Name = runners[i].GameObject.Name,
+                IsPlayer = ReferenceEquals(runners[i], player),
+                LongestWithoutCrossing = Seconds(longestGap[i]),
+                FellAt = fellAt[i] >= 0 ? Seconds(fellAt[i]) : null,
+            };
+        }
+
+        return records;
+    }
+
+    private void Trace(long frame)
+    {
+        for (int i = 0; i < runners.Length; i++)
         {
             CharacterMovement runner = runners[i];
             if (runner.GameObject.IsDestroyed)
@@ -163,7 +253,7 @@ internal sealed class RaceRunner
                 continue;
             }
 
-            Utf8JsonWriter w = events!.Begin(race, level, frame, "trace", runner.GameObject.Name);
+            Utf8JsonWriter w = events!.Begin(spec.Race, spec.Level, frame, "trace", runner.GameObject.Name);
             w.WriteNumber("x"u8, runner.Transform.Position.X);
             w.WriteNumber("y"u8, runner.Transform.Position.Y);
             w.WriteNumber("vy"u8, runner.Velocity.Y);
@@ -176,27 +266,14 @@ internal sealed class RaceRunner
 
     private void OnRaceEvent(RaceEvent e)
     {
-        switch (e.Kind)
-        {
-            case RaceEventKind.LapClosed:
-                laps++;
-                break;
-            case RaceEventKind.Eliminated:
-                eliminations++;
-                break;
-            case RaceEventKind.Winner:
-                winnerStep = e.Frame;
-                winner = e.Runner;
-                break;
-        }
-
+        Track(e);
         if (events is null)
         {
             return;
         }
 
         string? runner = e.Kind == RaceEventKind.PlayerLost ? playerName : e.Runner?.Name;
-        Utf8JsonWriter w = events.Begin(race, level, e.Frame, e.Kind.ToText(), runner);
+        Utf8JsonWriter w = events.Begin(spec.Race, spec.Level, e.Frame, e.Kind.ToText(), runner);
         switch (e.Kind)
         {
             case RaceEventKind.LapClosed:
@@ -210,6 +287,51 @@ internal sealed class RaceRunner
         events.End();
     }
 
+    private void Track(RaceEvent e)
+    {
+        switch (e.Kind)
+        {
+            case RaceEventKind.CountdownEnd:
+                lapStart = e.Frame;
+                Array.Fill(lastCrossing, e.Frame);
+                break;
+            case RaceEventKind.Crossing:
+            {
+                int i = IndexOf(e.Runner);
+                if (i >= 0 && !done[i])
+                {
+                    CloseGap(i, e.Frame);
+                    lastCrossing[i] = e.Frame;
+                }
+
+                break;
+            }
+
+            case RaceEventKind.LapClosed:
+                laps.Add(Seconds(e.Frame - Math.Max(lapStart, 0)));
+                lapStart = e.Frame;
+                break;
+            case RaceEventKind.Eliminated:
+                eliminations++;
+                Leave(IndexOf(e.Runner), e.Frame);
+                break;
+            case RaceEventKind.Winner:
+                winnerStep = e.Frame;
+                winner = e.Runner;
+                Leave(IndexOf(e.Runner), e.Frame);
+                break;
+        }
+    }
+
+    private void Leave(int i, long step)
+    {
+        if (i >= 0 && !done[i])
+        {
+            CloseGap(i, step);
+            done[i] = true;
+        }
+    }
+
     private void OnAdEvent(AdEvent e)
     {
         if (e.Kind != AdEventKind.Requested || events is null)
@@ -217,7 +339,7 @@ internal sealed class RaceRunner
             return;
         }
 
-        events.Begin(race, level, e.Frame, "ad_request", null).WriteString("ad"u8, e.Format.ToText());
+        events.Begin(spec.Race, spec.Level, e.Frame, "ad_request", null).WriteString("ad"u8, e.Format.ToText());
         events.End();
     }
 
@@ -228,7 +350,7 @@ internal sealed class RaceRunner
             return;
         }
 
-        Utf8JsonWriter w = events.Begin(race, level, live.Clock.Step, "ad_closed", null);
+        Utf8JsonWriter w = events.Begin(spec.Race, spec.Level, live.Clock.Step, "ad_closed", null);
         w.WriteString("ad"u8, format.ToText());
         w.WriteString("line"u8, line);
         events.End();
@@ -236,15 +358,31 @@ internal sealed class RaceRunner
 
     private void OnProgress(int current, int next, float progress)
     {
-        if (events is null || live is null)
+        if (live is null)
         {
             return;
         }
 
-        Utf8JsonWriter w = events.Begin(race, level, live.Clock.Step, "progress", null);
+        if (deferProgress)
+        {
+            marks.Add(new ProgressMark(live.Clock.Step, events is null ? 0 : checked((int)events.Length)));
+            return;
+        }
+
+        if (events is not null)
+        {
+            WriteProgress(events, spec.Race, spec.Level, live.Clock.Step, current, next, progress);
+        }
+    }
+
+    /// <summary>The progress line, as a race writes it and as the run writes a deferred one.</summary>
+    public static void WriteProgress(EventLog log, int race, int level, long frame, int current, int next, float progress)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        Utf8JsonWriter w = log.Begin(race, level, frame, "progress", null);
         w.WriteNumber("current"u8, current);
         w.WriteNumber("next"u8, next);
         w.WriteNumber("progress"u8, progress);
-        events.End();
+        log.End();
     }
 }

@@ -26,6 +26,9 @@ internal sealed record SimulationOptions
     /// <summary>The content folder; null finds the one shipped with the program.</summary>
     public string? ContentRoot { get; init; }
 
-    /// <summary>Timing spread of the bot driving the player's runner, in seconds.</summary>
-    public double PilotTimingSpread { get; init; } = Pilots.AutoPilot.DefaultTimingSpread;
+    /// <summary>Who drives the player's runner.</summary>
+    public Pilots.PilotProfile Pilot { get; init; } = Pilots.PilotProfile.Skilled;
+
+    /// <summary>Worker threads the races run on; the output is the same for any number.</summary>
+    public int Parallel { get; init; } = Workers.OrderedWorkerPool.DefaultWorkers;
 }

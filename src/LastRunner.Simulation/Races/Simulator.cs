@@ -6,6 +6,7 @@ using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
 using LastRunner.Engine.Settings;
 using LastRunner.Game.Levels;
+using LastRunner.Simulation.Workers;
 
 namespace LastRunner.Simulation.Races;
 
@@ -18,6 +19,29 @@ internal static class Simulator
     public const int AllEnded = 0;
     public const int SomeUndecided = 1;
     public const int BadInput = 2;
+
+    /// <summary>Writes a race's event lines into the run's file and applies its progress advances to
+    /// the shared record, each advance's line written where the race marked it.</summary>
+    private static void Deliver(RaceResult result, EventLog? events, FileSettingsStore? shared)
+    {
+        ReadOnlySpan<byte> lines = result.Events;
+        int written = 0;
+        foreach (ProgressMark mark in result.ProgressMarks)
+        {
+            events?.WriteLines(lines[written..mark.EventOffset]);
+            written = mark.EventOffset;
+            if (shared is not null)
+            {
+                ProgressRecord.AdvanceProgress(shared);
+                if (events is not null)
+                {
+                    RaceRunner.WriteProgress(events, result.Race, result.Level, mark.Frame, ProgressRecord.ReadCurrentLevel(shared), ProgressRecord.ReadNextLevel(shared), ProgressRecord.ReadProgress(shared));
+                }
+            }
+        }
+
+        events?.WriteLines(lines[written..]);
+    }
 
     public static int Run(SimulationOptions options, TextWriter output, TextWriter error)
     {
@@ -63,26 +87,54 @@ internal static class Simulator
 
         using EventLog? events = options.EventsPath is { } path ? EventLog.Create(path) : null;
         using FileSettingsStore? shared = options.DataDirectory is { } dir ? OpenSharedSettings(dir, error) : null;
-        var runner = new RaceRunner(source, options, events, shared);
-        var tallies = new List<LevelTally>();
-        long steps = 0;
-        var clock = Stopwatch.StartNew();
-        foreach ((int level, string label) in levels)
+        SavedSettings? saved = shared is null ? null : new SavedSettings(shared);
+        var specs = new List<RaceSpec>();
+        foreach ((int level, _) in levels)
         {
-            var tally = new LevelTally(label);
             for (int race = 1; race <= options.Races; race++)
             {
-                RaceResult result = runner.Run(level, race);
-                tally.Add(result);
-                steps += result.Steps;
+                specs.Add(new RaceSpec
+                {
+                    Level = level,
+                    Race = race,
+                    Seed = options.Seed,
+                    Pilot = options.Pilot,
+                    Trace = options.Trace,
+                });
             }
-
-            tallies.Add(tally);
         }
+
+        var tallies = new List<LevelTally>();
+        foreach ((_, string label) in levels)
+        {
+            tallies.Add(new LevelTally(label));
+        }
+
+        long steps = 0;
+        long runnerSteps = 0;
+        int workers = Math.Min(options.Parallel, Math.Max(specs.Count, 1));
+        var clock = Stopwatch.StartNew();
+        OrderedWorkerPool.Run(
+            specs.Count,
+            workers,
+            i => RaceJob.Play(source, specs[i], events is not null, saved),
+            (i, result) =>
+            {
+                // In race order, on this thread: the event file and the shared record see the races
+                // one after another, exactly as a run on one thread would.
+                if (events is not null || shared is not null)
+                {
+                    Deliver(result, events, shared);
+                }
+
+                tallies[i / options.Races].Add(result);
+                steps += result.Steps;
+                runnerSteps += result.RunnerSteps;
+            });
 
         clock.Stop();
         shared?.Commit();
-        SummaryTable.Write(output, tallies, (double)steps / GameClock.StepsPerSecond, clock.Elapsed.TotalSeconds);
+        SummaryTable.Write(output, tallies, new RunSpeed((double)steps / GameClock.StepsPerSecond, runnerSteps, clock.Elapsed.TotalSeconds, workers));
 
         // Asked to keep progress in a folder and could not (said once, when it happened): the races
         // ran, but that is no success.

@@ -7,7 +7,7 @@ internal static class SummaryTable
 {
     private static readonly string[] Headings = ["level", "races", "player wins", "mean race time", "eliminations/lap", "undecided"];
 
-    public static void Write(TextWriter output, IReadOnlyList<LevelTally> tallies, double gameSeconds, double wallSeconds)
+    public static void Write(TextWriter output, IReadOnlyList<LevelTally> tallies, RunSpeed speed)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(tallies);
@@ -53,7 +53,6 @@ internal static class SummaryTable
             output.WriteLine(line.ToString().TrimEnd());
         }
 
-        double speed = wallSeconds > 0 ? gameSeconds / wallSeconds : 0.0;
-        output.WriteLine($"speed: {speed.ToString("0", inv)}× real time");
+        output.WriteLine(speed.Line());
     }
 }

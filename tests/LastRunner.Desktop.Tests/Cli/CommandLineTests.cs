@@ -55,6 +55,9 @@ public class CommandLineTests
     [InlineData("fly")]
     [InlineData("play", "extra-word")]
     [InlineData("play", "--level")]
+    [InlineData("check-levels", "--parallel", "0")]
+    [InlineData("check-levels", "--seeds", "10")]
+    [InlineData("check-levels", "extra-word")]
     public void Bad_lines_print_one_error_line_and_exit_2_without_playing(params string[] args)
     {
         bool played = false;

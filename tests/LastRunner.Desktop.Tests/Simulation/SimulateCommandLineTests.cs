@@ -13,6 +13,9 @@ public sealed class SimulateCommandLineTests : IDisposable
     [InlineData("--races", "0")]
     [InlineData("--races", "many")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--pilot", "expert")]
+    [InlineData("--parallel", "0")]
+    [InlineData("--parallel", "all")]
     public void A_bad_value_is_one_line_on_the_error_stream_and_exit_code_2(string option, string value)
     {
         int code = run.Run("simulate", option, value);

@@ -82,4 +82,51 @@ public sealed class SimulateRaceTests : IDisposable
         Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(second));
         Assert.Contains("\"kind\":\"trace\"", File.ReadAllText(first), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Races_on_several_workers_write_the_same_bytes_table_and_record_as_on_one(bool dataDir)
+    {
+        (byte[] Events, string Table, string? Saved) Run(int workers)
+        {
+            string events = run.PathOf($"w{workers}.jsonl");
+            string data = run.PathOf($"data{workers}");
+            List<string> args = ["simulate", "--level", "all", "--races", "4", "--seed", "3", "--pilot", "newcomer", "--parallel", workers.ToString(System.Globalization.CultureInfo.InvariantCulture), "--events", events];
+            if (dataDir)
+            {
+                args.AddRange(["--data-dir", data]);
+            }
+
+            Assert.Equal(0, run.Run([.. args]));
+            string table = string.Join('\n', run.Output.Split('\n').Where(l => !l.StartsWith("speed:", StringComparison.Ordinal)));
+            string settings = Path.Combine(data, "settings.json");
+            return (File.ReadAllBytes(events), table, dataDir ? File.ReadAllText(settings) : null);
+        }
+
+        var serial = Run(1);
+        var parallel = Run(5);
+
+        Assert.Equal(serial.Events, parallel.Events);
+        Assert.Equal(serial.Table, parallel.Table);
+        Assert.Equal(serial.Saved, parallel.Saved);
+        string text = System.Text.Encoding.UTF8.GetString(parallel.Events);
+        Assert.Contains("\"kind\":\"race_start\",\"runner\":", text, StringComparison.Ordinal);
+        Assert.Contains("\"pilot\":\"newcomer\"", text, StringComparison.Ordinal);
+        if (dataDir)
+        {
+            // One shared record, advanced race after race in race order: the progress lines read as a
+            // single record would after each win in turn.
+            var record = new LastRunner.Engine.Settings.MemorySettingsStore();
+            var expected = new List<string>();
+            foreach (string line in text.Split('\n').Where(l => l.Contains("\"kind\":\"progress\"", StringComparison.Ordinal)))
+            {
+                LastRunner.Game.Levels.ProgressRecord.AdvanceProgress(record);
+                expected.Add(FormattableString.Invariant($"\"current\":{LastRunner.Game.Levels.ProgressRecord.ReadCurrentLevel(record)},\"next\":{LastRunner.Game.Levels.ProgressRecord.ReadNextLevel(record)},\"progress\":{LastRunner.Game.Levels.ProgressRecord.ReadProgress(record)}}}"));
+                Assert.EndsWith(expected[^1], line, StringComparison.Ordinal);
+            }
+
+            Assert.True(expected.Count >= 8, $"only {expected.Count} progress lines");
+        }
+    }
 }

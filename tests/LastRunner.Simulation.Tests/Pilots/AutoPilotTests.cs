@@ -72,6 +72,64 @@ public class AutoPilotTests
         Assert.NotEqual(Run(1, 77), Run(1, 78));
     }
 
+    public static TheoryData<string> SilentPilots => ["every press dropped", "idle"];
+
+    [Theory]
+    [MemberData(nameof(SilentPilots))]
+    public void A_pilot_whose_presses_are_all_dropped_never_jumps_like_the_idle_one(string which)
+    {
+        var scene = new Scene(1);
+        CharacterMovement runner = PilotCourse.Lay(scene, "#..........................#", "#S..........#..............#", "############################");
+        IPlayerPilot pilot = which == "idle" ? PilotProfile.Idle.Create(1) : new AutoPilot(seed: 1, timingSpread: 0, dropShare: 1.0);
+        var seat = new PilotSeat(pilot, runner);
+
+        float furthest = Drive(scene, seat, steps: 180, stopWhenTurned: true);
+
+        Assert.True(furthest < 12f, $"{which}: got past the hurdle to x = {furthest}");
+        Assert.Equal(CharacterMovement.MaxJumps, runner.JumpsLeft);
+    }
+
+    [Fact]
+    public void It_reacts_only_to_what_the_camera_shows()
+    {
+        int FirstJump(CameraView? view)
+        {
+            var scene = new Scene(1);
+            CharacterMovement runner = PilotCourse.Lay(scene, "#..........................#", "#S..........#..............#", "############################");
+            var seat = new PilotSeat(new AutoPilot(seed: 1, timingSpread: 0, view: view), runner);
+            for (int step = 0; step < 180; step++)
+            {
+                seat.BeforeStep(scene);
+                scene.Step();
+                if (runner.JumpsLeft < CharacterMovement.MaxJumps)
+                {
+                    return step;
+                }
+            }
+
+            return int.MaxValue;
+        }
+
+        // A screen that ends half a unit ahead of the runner shows the hurdle too late to take off in time.
+        int seenEarly = FirstJump(null);
+        int seenLate = FirstJump(new CameraView(14f, 0.8f, 8f, 8f));
+
+        Assert.True(seenEarly < seenLate, $"full view jumped at step {seenEarly}, narrow view at {seenLate}");
+    }
+
+    [Fact]
+    public void The_level_camera_shows_about_fourteen_units_either_side_and_eight_above_and_below()
+    {
+        CameraView view = CameraView.From(new System.Numerics.Vector3(0f, 4f, -19f), lookHeight: 1.6f, fieldOfView: 45f);
+
+        Assert.Equal(view.Left, view.Right, 1e-4f);
+        Assert.InRange(view.Right, 13f, 15f);
+        Assert.InRange(view.Above, 7f, 10f);
+        Assert.InRange(view.Below, 5f, 8f);
+        Assert.True(view.Shows(default, new System.Numerics.Vector3(12f, -4f, 0f)));
+        Assert.False(view.Shows(default, new System.Numerics.Vector3(16f, 0f, 0f)));
+    }
+
     private static float Drive(Scene scene, PilotSeat seat, int steps, bool stopWhenTurned)
     {
         float furthest = float.MinValue;
