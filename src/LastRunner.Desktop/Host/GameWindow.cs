@@ -1,9 +1,11 @@
 using LastRunner.Simulation.Pilots;
 using System.Diagnostics;
+using System.Globalization;
 using LastRunner.Desktop.Audio;
 using LastRunner.Simulation.Boot;
 using LastRunner.Desktop.Input;
 using LastRunner.Desktop.Interface;
+using LastRunner.Desktop.Interface.Fonts;
 using LastRunner.Desktop.Rendering;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
@@ -16,8 +18,9 @@ namespace LastRunner.Desktop.Host;
 /// The window and its loop: input once per rendered frame, as many fixed steps as real time asks
 /// (capped), then one drawn frame of the scene, its interface, the ad placeholders and the debug
 /// overlay. The scene is only ever changed by the game itself (scene loads are its requests).
+/// Where each press goes is the <see cref="InputRouter"/>'s business.
 /// </summary>
-internal sealed class GameWindow : IDisposable
+internal sealed class GameWindow : IDisposable, IHostControls
 {
     public const int ReferenceWidth = 1280;
     public const int ReferenceHeight = 720;
@@ -26,7 +29,7 @@ internal sealed class GameWindow : IDisposable
     private readonly GameSession session;
     private readonly HostSettings settings;
     private readonly FixedStepClock clock = new();
-    private readonly InputReader reader = new();
+    private readonly InputReader reader;
     private readonly PlayerControls controls;
     private readonly SceneRenderer renderer;
     private readonly SoundService sound;
@@ -39,12 +42,17 @@ internal sealed class GameWindow : IDisposable
     private readonly PausePanel pause;
     private readonly UiTree tree;
     private readonly UiInput uiInput;
+    private readonly InputRouter router;
     private int stepsThisFrame;
+    private int shownBuildIndex = -1;
+    private bool screenshotWanted;
 
     private GameWindow(GameSession session, IPlayerPilot? pilot)
     {
         this.session = session;
         settings = new HostSettings(session.Settings);
+        var bindings = new KeyBindings(session.Settings);
+        reader = new InputReader(new RaylibDevices(), bindings);
         controls = new PlayerControls(pilot);
         renderer = new SceneRenderer();
         sound = new SoundService(session.Content.Clips)
@@ -53,14 +61,15 @@ internal sealed class GameWindow : IDisposable
             Muted = settings.Muted,
         };
         session.Scene.Audio.Output = sound;
-        fonts = new FontCache(FontCache.FindSansFont());
-        text = new TextDrawer(fonts, new Utf8Cache());
+        fonts = new FontCache(FontFinder.FindAll());
+        text = new TextDrawer(fonts);
         painter = new UiPainter(text);
         adOverlay = new AdOverlay(session.Ads, text);
         debug = new DebugOverlay(text);
-        pause = new PausePanel(text);
+        pause = new PausePanel(new PauseMenu(bindings), text);
         tree = UiTree.For(session.Scene);
         uiInput = new UiInput(tree);
+        router = new InputRouter(session.Scene, session.BootObject, uiInput, pause, adOverlay, controls, this);
     }
 
     public long TotalSteps { get; private set; }
@@ -102,8 +111,9 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
         var window = new GameWindow(session, pilot);
+        window.FitToMonitor();
         if (applySavedFullscreen && window.settings.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -139,6 +149,7 @@ internal sealed class GameWindow : IDisposable
             }
 
             RunSteps(steps);
+            NoteSceneShown();
             bool finished = maxSteps is long limit && TotalSteps >= limit;
             int width = Raylib.GetRenderWidth();
             int height = Raylib.GetRenderHeight();
@@ -146,6 +157,12 @@ internal sealed class GameWindow : IDisposable
             {
                 Console.Error.WriteLine($"last-runner: could not write the screenshot {screenshot}");
                 return 1;
+            }
+
+            if (screenshotWanted)
+            {
+                screenshotWanted = false;
+                WritePlayerScreenshot(width, height);
             }
 
             Present(width, height, finished ? dump : null);
@@ -206,6 +223,7 @@ internal sealed class GameWindow : IDisposable
             RaceEvents.For(Scene).Raised -= OnRaceEvent;
         }
     }
+
     public void Dispose()
     {
         Scene.Audio.Output = null;
@@ -215,6 +233,28 @@ internal sealed class GameWindow : IDisposable
         Raylib.CloseWindow();
     }
 
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        settings.Fullscreen = !settings.Fullscreen;
+    }
+
+    public void ToggleMute()
+    {
+        settings.Muted = !settings.Muted;
+        sound.Muted = settings.Muted;
+    }
+
+    public void ChangeVolume(int steps)
+    {
+        settings.Volume = Math.Clamp(settings.Volume + (steps * 0.1f), 0f, 1f);
+        sound.Volume = settings.Volume;
+    }
+
+    public void ToggleDebug() => debug.Visible = !debug.Visible;
+
+    public void SaveScreenshot() => screenshotWanted = true;
+
     /// <summary>Applies one frame of input. Returns true when the player asked to quit.</summary>
     private bool HandleFrameInput(FrameInput input)
     {
@@ -223,170 +263,77 @@ internal sealed class GameWindow : IDisposable
         if (Raylib.IsWindowResized())
         {
             tree.MarkDirty();
+            RememberWindowedSize();
         }
 
         tree.Layout(width, height);
+        router.Route(input, width, height);
 
-        // A full-screen test ad takes every press until it is closed; the bot closes it as soon as it
-        // can, as a player would.
-        if (adOverlay.IsModal)
+        // The bot closes a test ad as soon as it can, as a player would.
+        if (adOverlay.IsModal && controls.Pilot is not null)
         {
-            adOverlay.HandlePointer(input.Pointer, input.PointerDown, input.PointerUp, width, height);
-            if (controls.Pilot is not null || input.InterfaceKeys.Contains(UiKey.Enter) || input.InterfaceKeys.Contains(UiKey.Escape))
-            {
-                adOverlay.CloseFromKeyboard();
-            }
-
-            return false;
+            adOverlay.CloseFromKeyboard();
         }
 
-        if (pause.IsOpen)
-        {
-            HandlePaused(input, width, height);
-            return false;
-        }
-
-        bool typing = uiInput.WantsKeyboard;
-        if (input.PointerMoved)
-        {
-            uiInput.PointerMove(input.Pointer);
-        }
-
-        bool pointerTaken = false;
-        if (input.PointerDown)
-        {
-            pointerTaken = uiInput.PointerDown(input.Pointer);
-            if (!pointerTaken)
-            {
-                controls.Press();
-            }
-        }
-
-        if (input.PointerUp)
-        {
-            uiInput.PointerUp(input.Pointer);
-        }
-
-        bool escapeUsed = false;
-        if (typing || uiInput.WantsKeyboard)
-        {
-            foreach (int c in input.Typed)
-            {
-                uiInput.TypeCharacter(c);
-            }
-
-            foreach (UiKey key in input.InterfaceKeys)
-            {
-                escapeUsed |= key == UiKey.Escape;
-                uiInput.PressKey(key);
-            }
-
-            // Keys typed into a field are the field's, not the game's.
-            return false;
-        }
-
-        if ((input.Quit && !escapeUsed) || Raylib.IsKeyPressed(KeyboardKey.P))
-        {
-            pause.IsOpen = true;
-            return false;
-        }
-
-        foreach (UiKey key in input.InterfaceKeys)
-        {
-            if (key == UiKey.Tab)
-            {
-                uiInput.PressKey(key);
-            }
-        }
-
-        if (input.JumpKey && !pointerTaken)
-        {
-            controls.Press();
-        }
-
-        if (input.ToggleMute)
-        {
-            settings.Muted = !settings.Muted;
-            sound.Muted = settings.Muted;
-        }
-
-        if (input.VolumeChange != 0)
-        {
-            settings.Volume = Math.Clamp(settings.Volume + (input.VolumeChange * 0.1f), 0f, 1f);
-            sound.Volume = settings.Volume;
-        }
-
-        if (input.ToggleFullscreen)
-        {
-            ToggleFullscreen();
-        }
-
-        if (input.ToggleDebug)
-        {
-            debug.Visible = !debug.Visible;
-        }
-
-        return false;
+        return router.QuitRequested;
     }
 
-    /// <summary>Input while the pause panel is open: its buttons, Esc or P to resume, and the usual
-    /// mute and fullscreen keys. Nothing reaches the game.</summary>
-    private void HandlePaused(FrameInput input, int width, int height)
+    /// <summary>The monitor is known only once the window exists: size the window for it then.</summary>
+    private void FitToMonitor()
     {
-        PauseAction action = input.PointerDown || input.PointerUp
-            ? pause.HandlePointer(input.Pointer, input.PointerDown, input.PointerUp, width, height)
-            : PauseAction.None;
-        if (input.Quit || Raylib.IsKeyPressed(KeyboardKey.P))
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor);
+        int mh = Raylib.GetMonitorHeight(monitor);
+        (int savedW, int savedH) = settings.WindowedSize;
+        (int w, int h) = WindowSize.Choose(mw, mh, savedW, savedH);
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())
         {
-            action = PauseAction.Resume;
+            Raylib.SetWindowSize(w, h);
+            System.Numerics.Vector2 at = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)at.X + Math.Max(0, (mw - w) / 2), (int)at.Y + Math.Max(0, (mh - h) / 2));
         }
 
-        switch (action)
-        {
-            case PauseAction.Resume:
-                pause.IsOpen = false;
-                break;
-            case PauseAction.Restart:
-                pause.IsOpen = false;
-                PauseRoutes.Restart(Scene, session.BootObject);
-                break;
-            case PauseAction.Menu:
-                pause.IsOpen = false;
-                PauseRoutes.Menu(Scene, session.BootObject);
-                break;
-            case PauseAction.VolumeDown:
-            case PauseAction.VolumeUp:
-                settings.Volume = Math.Clamp(settings.Volume + (action == PauseAction.VolumeUp ? 0.1f : -0.1f), 0f, 1f);
-                sound.Volume = settings.Volume;
-                break;
-            case PauseAction.Fullscreen:
-                ToggleFullscreen();
-                break;
-        }
+        tree.MarkDirty();
+    }
 
-        if (input.ToggleMute)
+    private void RememberWindowedSize()
+    {
+        if (!settings.Fullscreen && !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
-            settings.Muted = !settings.Muted;
-            sound.Muted = settings.Muted;
-        }
-
-        if (input.ToggleFullscreen)
-        {
-            ToggleFullscreen();
+            settings.WindowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
     }
 
-    private void ToggleFullscreen()
+    /// <summary>Says in the log which scene is showing whenever it changes (a trail for bug reports).</summary>
+    private void NoteSceneShown()
     {
-        Raylib.ToggleBorderlessWindowed();
-        settings.Fullscreen = !settings.Fullscreen;
+        if (Scene.BuildIndex != shownBuildIndex)
+        {
+            shownBuildIndex = Scene.BuildIndex;
+            Scene.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Showing scene {shownBuildIndex}"));
+        }
+    }
+
+    /// <summary>F12: the frame as the player sees it, into the data folder's screenshots.</summary>
+    private void WritePlayerScreenshot(int width, int height)
+    {
+        string name = string.Create(CultureInfo.InvariantCulture, $"shot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        string path = Path.Combine(session.DataDirectory, "screenshots", name);
+        if (ScreenshotWriter.Capture(path, width, height, () => DrawFrame(width, height)))
+        {
+            Scene.Log.Info("Screenshot saved: " + path);
+        }
+        else
+        {
+            Scene.Log.Warning("Could not save a screenshot to " + path);
+        }
     }
 
     private void RunSteps(int steps)
     {
         // Paused, or behind a full-screen ad (as a device suspends an app under one), the game stands
         // still; real time passing meanwhile is not caught up later.
-        if (pause.IsOpen || adOverlay.IsModal)
+        if (pause.Menu.IsOpen || adOverlay.IsModal)
         {
             steps = 0;
         }
@@ -426,9 +373,9 @@ internal sealed class GameWindow : IDisposable
         painter.Paint(tree, Raylib.GetTime());
         fade.Paint(Scene, width, height);
         adOverlay.Paint(width, height, tree.Scale, uiInput.PointerPosition);
-        if (pause.IsOpen)
+        if (pause.Menu.IsOpen)
         {
-            pause.Paint(width, height, Raylib.GetMousePosition(), settings.Volume, settings.Muted, settings.Fullscreen);
+            pause.Paint(width, height, settings.Volume, settings.Muted, settings.Fullscreen);
         }
 
         debug.Paint(tree.Scale, Raylib.GetFPS(), stepsThisFrame, TotalSteps, clock.DroppedSeconds, clock.LastDroppedSeconds, renderer.Stats, renderer.ShaderActive, sound.IsAvailable);

@@ -11,6 +11,8 @@ internal sealed class HostSettings(ISettingsStore store)
     public const string FullscreenKey = "host.fullscreen";
     public const string MsaaKey = "host.msaa";
     public const string SoftwareGlKey = "host.software-gl";
+    public const string WindowWidthKey = "host.window.width";
+    public const string WindowHeightKey = "host.window.height";
 
     public float Volume
     {
@@ -56,4 +58,18 @@ internal sealed class HostSettings(ISettingsStore store)
         0 => false,
         _ => SoftwareGl == 0,
     };
+
+    /// <summary>The windowed size the player last left the window at (0 × 0 when never resized).</summary>
+    public (int Width, int Height) WindowedSize
+    {
+        get => (store.GetInt(WindowWidthKey, 0), store.GetInt(WindowHeightKey, 0));
+        set
+        {
+            if (WindowedSize != value)
+            {
+                store.SetInt(WindowWidthKey, value.Width);
+                store.SetInt(WindowHeightKey, value.Height);
+            }
+        }
+    }
 }

@@ -1,45 +1,46 @@
-using LastRunner.Simulation.Pilots;
 using System.Numerics;
 
 namespace LastRunner.Desktop.Input;
 
-/// <summary>Everything read from the devices for one rendered frame.</summary>
+/// <summary>Everything read from the devices for one rendered frame: the presses in the order they came,
+/// the typed characters, and the pointer.</summary>
 internal sealed class FrameInput
 {
-    /// <summary>A jump key or button went down this frame (keyboard, gamepad; pointer presses are separate).</summary>
-    public bool JumpKey { get; set; }
+    /// <summary>Every press of this frame as what it asks for, in order; a key tapped three times
+    /// within one frame is here three times.</summary>
+    public List<InputEvent> Events { get; } = [];
 
-    public bool PointerDown { get; set; }
+    /// <summary>Characters typed this frame, as code points.</summary>
+    public List<int> Typed { get; } = [];
 
-    public bool PointerUp { get; set; }
+    /// <summary>The left mouse button or a touch went down this frame.</summary>
+    public bool PointerWentDown { get; set; }
+
+    /// <summary>The left mouse button or a touch came up this frame.</summary>
+    public bool PointerCameUp { get; set; }
 
     public bool PointerMoved { get; set; }
 
     public Vector2 Pointer { get; set; }
 
-    public bool Quit { get; set; }
+    /// <summary>True when any event of this frame asks for <paramref name="action"/>.</summary>
+    public bool Has(InputAction action)
+    {
+        foreach (InputEvent e in Events)
+        {
+            if (e.Action == action)
+            {
+                return true;
+            }
+        }
 
-    public bool ToggleFullscreen { get; set; }
-
-    public bool ToggleMute { get; set; }
-
-    public bool ToggleDebug { get; set; }
-
-    /// <summary>Volume steps asked for this frame: +1 louder, −1 quieter.</summary>
-    public int VolumeChange { get; set; }
-
-    /// <summary>Keys the interface may want (text editing), in the order pressed.</summary>
-    public List<Engine.UI.UiKey> InterfaceKeys { get; } = [];
-
-    /// <summary>Characters typed this frame, as code points.</summary>
-    public List<int> Typed { get; } = [];
+        return false;
+    }
 
     public void Clear()
     {
-        JumpKey = PointerDown = PointerUp = PointerMoved = false;
-        Quit = ToggleFullscreen = ToggleMute = ToggleDebug = false;
-        VolumeChange = 0;
-        InterfaceKeys.Clear();
+        Events.Clear();
         Typed.Clear();
+        PointerWentDown = PointerCameUp = PointerMoved = false;
     }
 }

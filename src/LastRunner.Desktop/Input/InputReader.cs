@@ -1,4 +1,3 @@
-using LastRunner.Simulation.Pilots;
 using System.Numerics;
 using LastRunner.Engine.UI;
 using Raylib_cs;
@@ -6,82 +5,171 @@ using Raylib_cs;
 namespace LastRunner.Desktop.Input;
 
 /// <summary>
-/// Reads keyboard, mouse, touch and gamepad once per rendered frame. Key presses are taken from
-/// raylib's queue as well as its key states, so a tap that goes down and up within one frame still
-/// counts. Held keys never repeat a jump.
+/// Reads keyboard, mouse, touch and gamepad once per rendered frame into one <see cref="FrameInput"/>.
+/// Keys come only from the window's key queue, so a tap that goes down and up between two frames still
+/// counts, and so does every one of several taps in one frame. The mouse and the pads are read by
+/// state, so a press lasting a frame or more is always seen; a mouse click whose press and release both
+/// fall between two frames is not (the window library keeps only a frame's last button state).
+/// Held keys never repeat a jump; Backspace and Delete repeat while held, as in any text field.
 /// </summary>
-internal sealed class InputReader
+internal sealed class InputReader(IInputDevices devices, KeyBindings bindings)
 {
+    private static readonly GamepadButton[] PadButtons = BuildPadButtons();
+
     private readonly FrameInput frame = new();
-    private readonly HashSet<KeyboardKey> pressed = [];
+    private readonly bool[] padWasDown = new bool[PadButtons.Length];
     private bool touchWasDown;
     private Vector2 lastPointer = new(-1f, -1f);
+
+    public KeyBindings Bindings { get; } = bindings;
 
     public FrameInput Read()
     {
         frame.Clear();
-        pressed.Clear();
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        for (int key = devices.NextKeyPressed(); key != 0; key = devices.NextKeyPressed())
         {
-            pressed.Add((KeyboardKey)key);
+            AddKey((KeyboardKey)key);
         }
 
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        foreach (KeyboardKey held in (ReadOnlySpan<KeyboardKey>)[KeyboardKey.Backspace, KeyboardKey.Delete])
+        {
+            if (devices.IsKeyRepeated(held))
+            {
+                frame.Events.Add(new InputEvent(InputAction.Navigate, held == KeyboardKey.Backspace ? UiKey.Backspace : UiKey.Delete, held));
+            }
+        }
+
+        for (int c = devices.NextCharPressed(); c != 0; c = devices.NextCharPressed())
         {
             frame.Typed.Add(c);
         }
 
-        frame.JumpKey = Went(KeyboardKey.Space) || Went(KeyboardKey.Up) || Went(KeyboardKey.W)
-            || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
-        frame.Quit = Went(KeyboardKey.Escape);
-        frame.ToggleFullscreen = Went(KeyboardKey.F11);
-        frame.ToggleMute = Went(KeyboardKey.M);
-        frame.ToggleDebug = Went(KeyboardKey.F3);
-        frame.VolumeChange = (Went(KeyboardKey.Equal) || Went(KeyboardKey.KpAdd) ? 1 : 0) - (Went(KeyboardKey.Minus) || Went(KeyboardKey.KpSubtract) ? 1 : 0);
-        AddInterfaceKey(KeyboardKey.Backspace, UiKey.Backspace);
-        AddInterfaceKey(KeyboardKey.Delete, UiKey.Delete);
-        AddInterfaceKey(KeyboardKey.Enter, UiKey.Enter);
-        AddInterfaceKey(KeyboardKey.KpEnter, UiKey.Enter);
-        AddInterfaceKey(KeyboardKey.Tab, UiKey.Tab);
-        AddInterfaceKey(KeyboardKey.Escape, UiKey.Escape);
-        AddInterfaceKey(KeyboardKey.Left, UiKey.Left);
-        AddInterfaceKey(KeyboardKey.Right, UiKey.Right);
-        AddInterfaceKey(KeyboardKey.Home, UiKey.Home);
-        AddInterfaceKey(KeyboardKey.End, UiKey.End);
-
-        // Backspace held down should keep deleting, as in any text field.
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) && !pressed.Contains(KeyboardKey.Backspace))
-        {
-            frame.InterfaceKeys.Add(UiKey.Backspace);
-        }
-
+        ReadPad();
         ReadPointer();
         return frame;
     }
 
+    private void AddKey(KeyboardKey key)
+    {
+        List<InputEvent> events = frame.Events;
+        events.Add(new InputEvent(InputAction.AnyKey, RawKey: key));
+        if (Bindings.IsJumpKey(key))
+        {
+            events.Add(new InputEvent(InputAction.Jump, RawKey: key));
+        }
+
+        if (key == Bindings.PauseKey)
+        {
+            events.Add(new InputEvent(InputAction.Pause, RawKey: key));
+        }
+
+        UiKey? nav = key switch
+        {
+            KeyboardKey.Tab => devices.IsKeyDown(KeyboardKey.LeftShift) || devices.IsKeyDown(KeyboardKey.RightShift) ? UiKey.TabBack : UiKey.Tab,
+            KeyboardKey.Up => UiKey.Up,
+            KeyboardKey.Down => UiKey.Down,
+            KeyboardKey.Left => UiKey.Left,
+            KeyboardKey.Right => UiKey.Right,
+            KeyboardKey.Enter or KeyboardKey.KpEnter => UiKey.Enter,
+            KeyboardKey.Escape => UiKey.Escape,
+            KeyboardKey.Backspace => UiKey.Backspace,
+            KeyboardKey.Delete => UiKey.Delete,
+            KeyboardKey.Home => UiKey.Home,
+            KeyboardKey.End => UiKey.End,
+            _ => null,
+        };
+        if (nav is UiKey k)
+        {
+            events.Add(new InputEvent(InputAction.Navigate, k, key));
+        }
+
+        InputAction? host = key switch
+        {
+            KeyboardKey.F11 => InputAction.ToggleFullscreen,
+            KeyboardKey.M => InputAction.ToggleMute,
+            KeyboardKey.Equal or KeyboardKey.KpAdd => InputAction.VolumeUp,
+            KeyboardKey.Minus or KeyboardKey.KpSubtract => InputAction.VolumeDown,
+            KeyboardKey.F3 => InputAction.ToggleDebug,
+            KeyboardKey.F12 => InputAction.SaveScreenshot,
+            _ => null,
+        };
+        if (host is InputAction a)
+        {
+            events.Add(new InputEvent(a, RawKey: key));
+        }
+    }
+
+    private void ReadPad()
+    {
+        bool available = devices.IsGamepadAvailable;
+        for (int i = 0; i < PadButtons.Length; i++)
+        {
+            GamepadButton button = PadButtons[i];
+            bool down = available && devices.IsGamepadButtonDown(button);
+            bool wentDown = down && !padWasDown[i];
+            padWasDown[i] = down;
+            if (wentDown)
+            {
+                AddPadButton(button);
+            }
+        }
+    }
+
+    private void AddPadButton(GamepadButton button)
+    {
+        List<InputEvent> events = frame.Events;
+        events.Add(new InputEvent(InputAction.AnyPadButton, RawPadButton: button));
+        if (button == Bindings.PadJump)
+        {
+            events.Add(new InputEvent(InputAction.Jump, RawPadButton: button));
+        }
+
+        if (button == Bindings.PadPause)
+        {
+            events.Add(new InputEvent(InputAction.Pause, RawPadButton: button));
+        }
+
+        UiKey? nav = button switch
+        {
+            GamepadButton.LeftFaceUp => UiKey.Up,
+            GamepadButton.LeftFaceDown => UiKey.Down,
+            GamepadButton.LeftFaceLeft => UiKey.Left,
+            GamepadButton.LeftFaceRight => UiKey.Right,
+            GamepadButton.RightFaceDown => UiKey.Enter,
+            GamepadButton.RightFaceRight => UiKey.Escape,
+            _ => null,
+        };
+        if (nav is UiKey k)
+        {
+            events.Add(new InputEvent(InputAction.Navigate, k, RawPadButton: button));
+        }
+    }
+
     private void ReadPointer()
     {
-        bool touchDown = Raylib.GetTouchPointCount() > 0;
-        Vector2 pointer = touchDown ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        bool touchDown = devices.TouchCount > 0;
+        Vector2 pointer = touchDown ? devices.TouchPosition : devices.MousePosition;
         frame.Pointer = pointer;
         frame.PointerMoved = pointer != lastPointer;
         lastPointer = pointer;
 
         // On most desktops a touch also arrives as a left click; count a press once either way.
-        bool mouseDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        bool mouseUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        frame.PointerDown = mouseDown || (touchDown && !touchWasDown);
-        frame.PointerUp = mouseUp || (!touchDown && touchWasDown);
+        frame.PointerWentDown = devices.MouseWentDown(MouseButton.Left) || (touchDown && !touchWasDown);
+        frame.PointerCameUp = devices.MouseCameUp(MouseButton.Left) || (!touchDown && touchWasDown);
         touchWasDown = touchDown;
     }
 
-    private bool Went(KeyboardKey key) => pressed.Contains(key) || Raylib.IsKeyPressed(key);
-
-    private void AddInterfaceKey(KeyboardKey key, UiKey uiKey)
+    private static GamepadButton[] BuildPadButtons()
     {
-        if (Went(key))
+        var list = new List<GamepadButton>();
+        foreach (GamepadButton b in Enum.GetValues<GamepadButton>())
         {
-            frame.InterfaceKeys.Add(uiKey);
+            if (b != GamepadButton.Unknown && !list.Contains(b))
+            {
+                list.Add(b);
+            }
         }
+
+        return [.. list];
     }
 }

@@ -15,6 +15,9 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
 {
     public const string Label = "Test ad";
 
+    /// <summary>Said under every full-screen placeholder, for players without a pointer.</summary>
+    public const string KeysHint = "Enter, Esc or pad B closes it";
+
     private static readonly Color Panel = new((byte)250, (byte)250, (byte)252, (byte)255);
     private static readonly Color Ink = new((byte)30, (byte)34, (byte)48, (byte)255);
     private static readonly Color Accent = new((byte)255, (byte)170, (byte)40, (byte)255);
@@ -45,7 +48,7 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
         }
 
         Rectangle button = Layout(shown, width, height).Button;
-        bool over = Raylib.CheckCollisionPointRec(position, button);
+        bool over = Inside(position, button);
         if (wentDown)
         {
             pressedOnButton = over;
@@ -64,7 +67,7 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
         return true;
     }
 
-    /// <summary>Closes the placeholder without the pointer (Enter or Escape, or the bot), once it can be
+    /// <summary>Closes the placeholder without the pointer (Enter, Escape, the pad's A or B, or the bot), once it can be
     /// closed. Returns true when it closed.</summary>
     public bool CloseFromKeyboard() => ads.Close();
 
@@ -81,9 +84,11 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
         }
     }
 
+    private static bool Inside(Vector2 p, Rectangle r) => p.X >= r.X && p.Y >= r.Y && p.X < r.X + r.Width && p.Y < r.Y + r.Height;
+
     private static (Rectangle Panel, Rectangle Button) Layout(AdPlaceholder shown, int width, int height)
     {
-        float scale = height / 720f;
+        float scale = MathF.Min(height / 720f, width / 1280f);
         float w = Math.Min(width * 0.72f, 900f * scale);
         float h = Math.Min(height * 0.72f, (shown.Format == AdFormat.RewardedVideo ? 470f : 400f) * scale);
         var panel = new Rectangle((width - w) * 0.5f, (height - h) * 0.5f, w, h);
@@ -128,12 +133,13 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
             CenteredAt("An interstitial would show here between races.", panel, y, 22f * scale, Muted);
         }
 
-        bool hover = shown.CanClose && Raylib.CheckCollisionPointRec(pointer, button);
+        bool hover = shown.CanClose && Inside(pointer, button);
         string caption = !shown.CanClose ? CloseText((int)MathF.Ceiling((float)(shown.CloseDelaySeconds - shown.ElapsedSeconds)))
             : shown.Format == AdFormat.RewardedVideo ? (shown.IsWatched ? "Close" : "Skip (no reward)") : "Close";
         Color fill = !shown.CanClose ? Muted : hover ? new Color((byte)60, (byte)66, (byte)88, (byte)255) : Ink;
         UiPainter.Rounded(button, 12f * scale, fill);
         Centered(caption, button, 24f * scale, Color.White);
+        Centered(KeysHint, button with { Y = button.Y - (36f * scale), Height = 30f * scale }, 18f * scale, Muted);
     }
 
     private string RewardText(int seconds)

@@ -1,62 +1,104 @@
-using System.Diagnostics;
+using LastRunner.Desktop.Interface.Fonts;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Interface;
 
 /// <summary>
-/// The interface's TrueType font, rasterised at each pixel size actually drawn, with Latin-1 and a
-/// few punctuation marks so names such as "Zoë" show. Sizes are dropped and rebuilt only when the
-/// interface scale changes. Without a font file raylib's built-in font is used.
+/// The interface's fonts: a fallback chain of font files (see <see cref="FontFinder"/>), each
+/// rasterised at each pixel size actually drawn and only for the characters actually shown. A face
+/// starts with no glyphs (the first face with printable ASCII); when text shows a character for the
+/// first time the first face that has it takes it, and that face's glyph sheets are made again with it
+/// at their next use. Sheets are dropped when the interface scale changes. Without any font file
+/// raylib's built-in font draws ASCII. A character no face has is <see cref="Missing"/>.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary><see cref="FaceFor"/>: no font has the character; it is drawn as a box.</summary>
+    public const int Missing = -1;
 
-    private readonly Dictionary<int, Font> fonts = [];
-    private readonly string? path;
+    /// <summary><see cref="FaceFor"/>: the built-in font draws it (no font files at all).</summary>
+    public const int BuiltIn = -2;
+
+    private readonly List<FontFace> faces = [];
+    private readonly List<List<int>> glyphsOf = [];
+    private readonly List<int> versionOf = [];
+    private readonly Dictionary<int, int> faceOf = [];
+    private readonly Dictionary<(int Face, int Size), (Font Font, int Version)> sheets = [];
     private float scale = -1f;
 
-    public FontCache(string? fontPath)
+    public FontCache(IReadOnlyList<string> files)
     {
-        path = fontPath is not null && File.Exists(fontPath) ? fontPath : null;
+        ArgumentNullException.ThrowIfNull(files);
+        foreach (string file in files)
+        {
+            faces.Add(new FontFace(file));
+            glyphsOf.Add([]);
+            versionOf.Add(0);
+        }
+
+        // Printable ASCII comes from the first face that reads, so plain labels never wait for a sheet.
+        for (int c = 32; c <= 126; c++)
+        {
+            FaceFor(c);
+        }
     }
 
-    /// <summary>True when a TrueType file was found; otherwise the built-in font draws.</summary>
-    public bool HasTrueType => path is not null;
-
-    public int LoadedSizes => fonts.Count;
-
-    /// <summary>Finds the desktop's sans-serif font through fontconfig, or null.</summary>
-    public static string? FindSansFont()
+    /// <summary>True when a font file serves the interface; otherwise the built-in font draws.</summary>
+    public bool HasTrueType
     {
-        try
+        get
         {
-            var info = new ProcessStartInfo("fc-match")
+            foreach (List<int> g in glyphsOf)
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            info.ArgumentList.Add("-f");
-            info.ArgumentList.Add("%{file}");
-            info.ArgumentList.Add("sans");
-            using Process? process = Process.Start(info);
-            if (process is null)
-            {
-                return null;
+                if (g.Count > 0)
+                {
+                    return true;
+                }
             }
 
-            string file = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
-            return file.Length > 0 && File.Exists(file) ? file : null;
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
-        {
-            return null;
+            return false;
         }
     }
 
-    /// <summary>Drops every size when the interface scale changed since the last call.</summary>
+    /// <summary>Glyph sheets made so far (one per face and pixel size in use).</summary>
+    public int LoadedSheets => sheets.Count;
+
+    /// <summary>The face that draws <paramref name="codePoint"/>: an index, <see cref="BuiltIn"/> or <see cref="Missing"/>.</summary>
+    public int FaceFor(int codePoint)
+    {
+        if (faceOf.TryGetValue(codePoint, out int face))
+        {
+            return face;
+        }
+
+        face = Missing;
+        for (int i = 0; i < faces.Count; i++)
+        {
+            if (faces[i].Has(codePoint) && faces[i].Bytes is not null)
+            {
+                face = i;
+                List<int> glyphs = glyphsOf[i];
+                int at = glyphs.BinarySearch(codePoint);
+                if (at < 0)
+                {
+                    glyphs.Insert(~at, codePoint);
+                    versionOf[i]++;
+                }
+
+                break;
+            }
+        }
+
+        if (face == Missing && codePoint is >= 32 and <= 126 && faces.Count == 0)
+        {
+            face = BuiltIn;
+        }
+
+        faceOf[codePoint] = face;
+        return face;
+    }
+
+    /// <summary>Drops every sheet when the interface scale changed since the last call.</summary>
     public void SetScale(float uiScale)
     {
         if (MathF.Abs(uiScale - scale) < 1e-4f)
@@ -68,21 +110,29 @@ internal sealed class FontCache : IDisposable
         UnloadAll();
     }
 
-    /// <summary>The font for text drawn <paramref name="pixelSize"/> pixels high.</summary>
-    public Font Get(int pixelSize)
+    /// <summary>The sheet of <paramref name="face"/> for text <paramref name="pixelSize"/> pixels high.</summary>
+    public Font Get(int face, int pixelSize)
     {
-        if (path is null)
+        if (face < 0 || face >= faces.Count)
         {
             return Raylib.GetFontDefault();
         }
 
         pixelSize = Math.Clamp(pixelSize, 6, 256);
-        if (fonts.TryGetValue(pixelSize, out Font font))
+        int version = versionOf[face];
+        if (sheets.TryGetValue((face, pixelSize), out (Font Font, int Version) sheet) && sheet.Version == version)
         {
-            return font;
+            return sheet.Font;
         }
 
-        font = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
+        if (sheet.Font.Texture.Id != 0 && sheet.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(sheet.Font);
+        }
+
+        FontFace f = faces[face];
+        int[] codepoints = [.. glyphsOf[face]];
+        Font font = Raylib.LoadFontFromMemory(f.FileType, f.Bytes!, pixelSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
         {
             font = Raylib.GetFontDefault();
@@ -92,34 +142,21 @@ internal sealed class FontCache : IDisposable
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
 
-        fonts[pixelSize] = font;
+        sheets[(face, pixelSize)] = (font, version);
         return font;
     }
 
     public void Dispose() => UnloadAll();
 
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c <= 126; c++)
-        {
-            list.Add(c);
-        }
-
-        for (int c = 160; c <= 255; c++)
-        {
-            list.Add(c);
-        }
-
-        // Dashes, quotes, ellipsis, bullet, euro and the OE ligatures.
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x20AC, 0x152, 0x153, 0x160, 0x161, 0x17D, 0x17E, 0x178]);
-        return [.. list];
-    }
-
     private void UnloadAll()
     {
+        if (sheets.Count == 0)
+        {
+            return;
+        }
+
         uint defaultId = Raylib.GetFontDefault().Texture.Id;
-        foreach (Font font in fonts.Values)
+        foreach ((Font font, int _) in sheets.Values)
         {
             if (font.Texture.Id != defaultId)
             {
@@ -127,6 +164,6 @@ internal sealed class FontCache : IDisposable
             }
         }
 
-        fonts.Clear();
+        sheets.Clear();
     }
 }

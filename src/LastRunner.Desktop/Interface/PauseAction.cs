@@ -9,5 +9,7 @@ internal enum PauseAction
     Menu,
     VolumeDown,
     VolumeUp,
+    ToggleMute,
     Fullscreen,
+    Quit,
 }

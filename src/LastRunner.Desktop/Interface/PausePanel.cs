@@ -4,36 +4,48 @@ using Raylib_cs;
 namespace LastRunner.Desktop.Interface;
 
 /// <summary>
-/// The pause panel drawn over the frozen game: Resume, Restart, Menu, the volume with − and +, and
-/// Fullscreen. It only reports which button was pressed; the host carries the action out. A button
-/// counts when the pointer goes down and comes up on it.
+/// Draws the pause panel's rows over the frozen game and finds the row under the pointer. The rows and
+/// the selection belong to <see cref="PauseMenu"/>; a row counts as clicked when the pointer goes down
+/// and comes up on it. The volume row has a − and a + at its ends. The card is sized from the row
+/// count and the window, so it fits from 640×360 up.
 /// </summary>
-internal sealed class PausePanel(TextDrawer text)
+internal sealed class PausePanel(PauseMenu menu, TextDrawer text)
 {
-    private static readonly PauseAction[] Buttons =
-        [PauseAction.Resume, PauseAction.Restart, PauseAction.Menu, PauseAction.VolumeDown, PauseAction.VolumeUp, PauseAction.Fullscreen];
+    private const float RowHeight = 56f;
+    private const float RowStep = 66f;
+    private const float Top = 92f;
+    private const float Bottom = 70f;
+    private const float CardWidth = 460f;
 
     private static readonly Color Card = new((byte)16, (byte)20, (byte)40, (byte)240);
     private static readonly Color Gold = new((byte)255, (byte)220, (byte)82, (byte)255);
     private static readonly Color Green = new((byte)41, (byte)168, (byte)92, (byte)255);
     private static readonly Color Blue = new((byte)51, (byte)115, (byte)217, (byte)255);
     private static readonly Color Slate = new((byte)80, (byte)88, (byte)122, (byte)255);
+    private static readonly Color Red = new((byte)170, (byte)60, (byte)70, (byte)255);
+    private static readonly Color Ring = new((byte)255, (byte)200, (byte)60, (byte)255);
+    private static readonly Color Hint = new((byte)180, (byte)188, (byte)210, (byte)255);
 
-    private PauseAction pressed;
+    private (int Row, int Part) pressed = (-1, 0);
 
     // The volume caption, made again only when the level shown changes rather than every frame.
     private string levelText = "";
     private int levelShown = -1;
 
-    public bool IsOpen { get; set; }
+    public PauseMenu Menu { get; } = menu;
 
-    /// <summary>Routes a pointer event while the panel is open; returns the button completed, if any.</summary>
-    public PauseAction HandlePointer(Vector2 position, bool wentDown, bool cameUp, int width, int height)
+    /// <summary>Routes a pointer event while the panel is open; returns what a completed click asks for.</summary>
+    public PauseAction HandlePointer(Vector2 position, bool moved, bool wentDown, bool cameUp, int width, int height)
     {
-        PauseAction over = Hit(position, width, height);
+        (int row, int part) = Hit(position, width, height);
+        if (moved && row >= 0)
+        {
+            Menu.Hover(row);
+        }
+
         if (wentDown)
         {
-            pressed = over;
+            pressed = (row, part);
         }
 
         if (!cameUp)
@@ -41,43 +53,108 @@ internal sealed class PausePanel(TextDrawer text)
             return PauseAction.None;
         }
 
-        PauseAction done = pressed == over ? over : PauseAction.None;
-        pressed = PauseAction.None;
-        return done;
+        (int Row, int Part) was = pressed;
+        pressed = (-1, 0);
+        if (row < 0 || was != (row, part))
+        {
+            return PauseAction.None;
+        }
+
+        PauseItem item = Menu.Items[row];
+        return item == PauseItem.Volume
+            ? part switch { < 0 => PauseAction.VolumeDown, > 0 => PauseAction.VolumeUp, _ => PauseAction.ToggleMute }
+            : Menu.Activate(item);
     }
 
-    public void Paint(int width, int height, Vector2 pointer, float volume, bool muted, bool fullscreen)
+    public void Paint(int width, int height, float volume, bool muted, bool fullscreen)
     {
-        float scale = height / 720f;
+        float scale = Scale(width, height);
         Canvas.Rect(0, 0, width, height, new Color((byte)6, (byte)8, (byte)18, (byte)150));
         Rectangle card = CardRect(width, height);
         UiPainter.Rounded(card, 22f * scale, Card);
-        Centered("Paused", card with { Height = 90f * scale }, 52f * scale, Gold);
+        Centered(Menu.OnControls ? "Controls" : "Paused", card with { Height = 84f * scale }, 48f * scale, Gold);
 
-        PauseAction hover = Hit(pointer, width, height);
-        foreach (PauseAction action in Buttons)
+        IReadOnlyList<PauseItem> items = Menu.Items;
+        for (int i = 0; i < items.Count; i++)
         {
-            Rectangle r = ButtonRect(action, width, height);
-            Color fill = action switch
+            PauseItem item = items[i];
+            Rectangle r = RowRect(i, width, height);
+            if (i == Menu.Selected)
             {
-                PauseAction.Resume => Green,
-                PauseAction.Restart or PauseAction.Menu => Blue,
-                _ => Slate,
-            };
-            if (action == hover)
-            {
-                fill = new Color((byte)Math.Min(fill.R + 30, 255), (byte)Math.Min(fill.G + 30, 255), (byte)Math.Min(fill.B + 30, 255), fill.A);
+                float ring = MathF.Max(2f, 3f * scale);
+                UiPainter.Rounded(new Rectangle(r.X - ring, r.Y - ring, r.Width + (2 * ring), r.Height + (2 * ring)), (12f * scale) + ring, Ring);
             }
 
+            if (item == PauseItem.Volume)
+            {
+                UiPainter.Rounded(r, 12f * scale, new Color((byte)34, (byte)40, (byte)66, (byte)255));
+                Rectangle down = r with { Width = r.Height };
+                Rectangle up = r with { X = r.X + r.Width - r.Height, Width = r.Height };
+                UiPainter.Rounded(down, 12f * scale, Slate);
+                UiPainter.Rounded(up, 12f * scale, Slate);
+                Centered("-", down, 30f * scale, Color.White);
+                Centered("+", up, 30f * scale, Color.White);
+                Centered(LevelText(volume, muted), r, 24f * scale, Color.White);
+                continue;
+            }
+
+            Color fill = item switch
+            {
+                PauseItem.Resume or PauseItem.Back => Green,
+                PauseItem.Restart or PauseItem.Menu => Blue,
+                PauseItem.Quit => Red,
+                _ => Slate,
+            };
             UiPainter.Rounded(r, 12f * scale, fill);
-            Centered(Caption(action, fullscreen), r, 28f * scale, Color.White);
+            Centered(Menu.Caption(item, fullscreen), r, 26f * scale, Color.White);
         }
 
-        Rectangle down = ButtonRect(PauseAction.VolumeDown, width, height);
-        Rectangle up = ButtonRect(PauseAction.VolumeUp, width, height);
-        var between = new Rectangle(down.X + down.Width, down.Y, up.X - down.X - down.Width, down.Height);
-        Centered(LevelText(volume, muted), between, 26f * scale, Color.White);
-        Centered("Esc or P to resume", card with { Y = card.Y + card.Height - (44f * scale), Height = 36f * scale }, 20f * scale, new Color((byte)180, (byte)188, (byte)210, (byte)255));
+        string hint = Menu.Notice.Length > 0 ? Menu.Notice
+            : Menu.OnControls ? "Enter to change, Esc to go back" : "Esc to resume";
+        Rectangle foot = card with { Y = card.Y + card.Height - (Bottom * scale) + (8f * scale), Height = (Bottom - 16f) * scale };
+        text.DrawFitted(hint, foot with { X = foot.X + (16f * scale), Width = foot.Width - (32f * scale) }, 20f * scale, Menu.Notice.Length > 0 ? Gold : Hint, centered: true);
+    }
+
+    private static float Scale(int width, int height) => MathF.Min(height / 720f, width / 1280f);
+
+    private Rectangle CardRect(int width, int height)
+    {
+        float rows = Menu.Items.Count;
+        float wanted = Top + (rows * RowStep) + Bottom;
+
+        // Shrink to the window when the rows would not fit it (small windows, long lists).
+        float scale = MathF.Min(Scale(width, height), height * 0.96f / wanted);
+        float w = CardWidth * scale;
+        float h = wanted * scale;
+        return new Rectangle((width - w) * 0.5f, (height - h) * 0.5f, w, h);
+    }
+
+    private Rectangle RowRect(int index, int width, int height)
+    {
+        Rectangle card = CardRect(width, height);
+        float scale = card.Width / CardWidth;
+        float left = card.X + (44f * scale);
+        float full = card.Width - (88f * scale);
+        return new Rectangle(left, card.Y + ((Top + (index * RowStep)) * scale), full, RowHeight * scale);
+    }
+
+    /// <summary>The row under the pointer (−1 for none) and, on the volume row, −1 for its −, +1 for its +.</summary>
+    private (int Row, int Part) Hit(Vector2 p, int width, int height)
+    {
+        IReadOnlyList<PauseItem> items = Menu.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            Rectangle r = RowRect(i, width, height);
+            if (p.X < r.X || p.Y < r.Y || p.X >= r.X + r.Width || p.Y >= r.Y + r.Height)
+            {
+                continue;
+            }
+
+            int part = items[i] != PauseItem.Volume ? 0 : p.X < r.X + r.Height ? -1 : p.X >= r.X + r.Width - r.Height ? 1 : 0;
+            return (i, part);
+        }
+
+        return (-1, 0);
     }
 
     private string LevelText(float volume, bool muted)
@@ -92,61 +169,5 @@ internal sealed class PausePanel(TextDrawer text)
         return levelText;
     }
 
-    private static string Caption(PauseAction action, bool fullscreen) => action switch
-    {
-        PauseAction.Resume => "Resume",
-        PauseAction.Restart => "Restart",
-        PauseAction.Menu => "Menu",
-        PauseAction.VolumeDown => "-",
-        PauseAction.VolumeUp => "+",
-        PauseAction.Fullscreen => fullscreen ? "Windowed" : "Fullscreen",
-        _ => "",
-    };
-
-    private static Rectangle CardRect(int width, int height)
-    {
-        float scale = height / 720f;
-        float w = 440f * scale;
-        float h = 560f * scale;
-        return new Rectangle((width - w) * 0.5f, (height - h) * 0.5f, w, h);
-    }
-
-    private static Rectangle ButtonRect(PauseAction action, int width, int height)
-    {
-        float scale = height / 720f;
-        Rectangle card = CardRect(width, height);
-        float left = card.X + (50f * scale);
-        float full = card.Width - (100f * scale);
-        float h = 62f * scale;
-        float Row(int i) => card.Y + ((96f + (i * 78f)) * scale);
-        return action switch
-        {
-            PauseAction.Resume => new Rectangle(left, Row(0), full, h),
-            PauseAction.Restart => new Rectangle(left, Row(1), full, h),
-            PauseAction.Menu => new Rectangle(left, Row(2), full, h),
-            PauseAction.VolumeDown => new Rectangle(left, Row(3), h, h),
-            PauseAction.VolumeUp => new Rectangle(left + full - h, Row(3), h, h),
-            PauseAction.Fullscreen => new Rectangle(left, Row(4), full, h),
-            _ => default,
-        };
-    }
-
-    private static PauseAction Hit(Vector2 position, int width, int height)
-    {
-        foreach (PauseAction action in Buttons)
-        {
-            if (Raylib.CheckCollisionPointRec(position, ButtonRect(action, width, height)))
-            {
-                return action;
-            }
-        }
-
-        return PauseAction.None;
-    }
-
-    private void Centered(string s, Rectangle r, float size, Color color)
-    {
-        Vector2 m = text.Measure(s, size);
-        text.Draw(s, new Vector2(r.X + ((r.Width - m.X) * 0.5f), r.Y + ((r.Height - m.Y) * 0.5f)), size, color);
-    }
+    private void Centered(string s, Rectangle r, float size, Color color) => text.DrawFitted(s, r, size, color, centered: true);
 }

@@ -1,42 +1,55 @@
+using System.Globalization;
 using System.Numerics;
 using LastRunner.Desktop.Rendering;
+using System.Text;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Interface;
 
-/// <summary>Draws and measures text through the font cache and the UTF-8 cache.</summary>
-internal sealed class TextDrawer(FontCache fonts, Utf8Cache strings)
+/// <summary>
+/// Draws and measures text glyph by glyph through the font cache, each character from the first font
+/// that has it; a character no font has is drawn as an empty box, never as "?". Text is laid out in
+/// stored order (right-to-left names are not reordered or shaped). Nothing here allocates once the
+/// characters and sizes in use have their glyph sheets; <see cref="Fit"/> keeps the shortened texts it made.
+/// </summary>
+internal sealed class TextDrawer(FontCache fonts)
 {
+    private const string Ellipsis = "\u2026";
+    private const int FitLimit = 512;
+
+    private readonly Dictionary<(string Text, int Size, int Width), string> fitted = [];
+
     public FontCache Fonts { get; } = fonts;
 
-    public unsafe Vector2 Measure(string text, float pixelSize)
+    public Vector2 Measure(string text, float pixelSize)
     {
-        if (text.Length == 0)
+        ArgumentNullException.ThrowIfNull(text);
+        int size = Size(pixelSize);
+        Prepare(text);
+        float x = 0f;
+        foreach (Rune rune in text.EnumerateRunes())
         {
-            return new Vector2(0f, pixelSize);
+            x += Advance(rune, size);
         }
 
-        int size = (int)MathF.Round(pixelSize);
-        Font font = Fonts.Get(size);
-        fixed (byte* p = strings.Get(text))
-        {
-            return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
-        }
+        return new Vector2(x, pixelSize);
     }
 
-    public unsafe void Draw(string text, Vector2 position, float pixelSize, Color color)
+    public void Draw(string text, Vector2 position, float pixelSize, Color color)
     {
+        ArgumentNullException.ThrowIfNull(text);
         if (text.Length == 0 || color.A == 0)
         {
             return;
         }
 
-        int size = (int)MathF.Round(pixelSize);
-        Font font = Fonts.Get(size);
-        FrameRecorder.Active?.Text(text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, color);
-        fixed (byte* p = strings.Get(text))
+        int size = Size(pixelSize);
+        Prepare(text);
+        var pen = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        FrameRecorder.Active?.Text(text, pen, size, color);
+        foreach (Rune rune in text.EnumerateRunes())
         {
-            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, Spacing(size), color);
+            pen.X += DrawRune(rune, pen, size, color);
         }
     }
 
@@ -58,5 +71,144 @@ internal sealed class TextDrawer(FontCache fonts, Utf8Cache strings)
         Draw(text, position, pixelSize, color);
     }
 
-    private float Spacing(int size) => Fonts.HasTrueType ? 0f : size / 10f;
+    /// <summary>
+    /// <paramref name="text"/> as it fits in <paramref name="maxWidth"/> pixels: whole when it fits,
+    /// otherwise cut after the last whole character that leaves room for an ellipsis.
+    /// </summary>
+    public string Fit(string text, float pixelSize, float maxWidth)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length == 0 || Measure(text, pixelSize).X <= maxWidth + 0.5f)
+        {
+            return text;
+        }
+
+        var key = (text, Size(pixelSize), (int)maxWidth);
+        if (fitted.TryGetValue(key, out string? cut))
+        {
+            return cut;
+        }
+
+        int size = Size(pixelSize);
+        float room = maxWidth - Measure(Ellipsis, pixelSize).X;
+        float x = 0f;
+        int end = 0;
+        for (int at = 0; at < text.Length;)
+        {
+            int length = StringInfo.GetNextTextElementLength(text, at);
+            float w = 0f;
+            foreach (Rune rune in text.AsSpan(at, length).EnumerateRunes())
+            {
+                w += Advance(rune, size);
+            }
+
+            if (x + w > room)
+            {
+                break;
+            }
+
+            x += w;
+            at += length;
+            end = at;
+        }
+
+        if (fitted.Count >= FitLimit)
+        {
+            fitted.Clear();
+        }
+
+        cut = string.Concat(text.AsSpan(0, end).TrimEnd(), Ellipsis);
+        fitted[key] = cut;
+        return cut;
+    }
+
+    /// <summary>Draws one line inside <paramref name="box"/>, vertically centred, centred or from the left,
+    /// shortened with an ellipsis when it is wider than the box.</summary>
+    public void DrawFitted(string text, Rectangle box, float pixelSize, Color color, bool centered)
+    {
+        string shown = Fit(text, pixelSize, box.Width);
+        Vector2 m = Measure(shown, pixelSize);
+        float x = centered ? box.X + ((box.Width - m.X) * 0.5f) : box.X;
+        Draw(shown, new Vector2(x, box.Y + ((box.Height - m.Y) * 0.5f)), pixelSize, color);
+    }
+
+    private static int Size(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), 6, 256);
+
+    /// <summary>Characters that take no room and show nothing (joiners, direction marks, controls).</summary>
+    private static bool Invisible(Rune rune)
+    {
+        UnicodeCategory c = Rune.GetUnicodeCategory(rune);
+        return c is UnicodeCategory.Format or UnicodeCategory.Control;
+    }
+
+    private static bool IsMark(Rune rune) => Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
+
+    private void Prepare(string text)
+    {
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            Fonts.FaceFor(rune.Value);
+        }
+    }
+
+    private unsafe float Advance(Rune rune, int size)
+    {
+        if (Invisible(rune))
+        {
+            return 0f;
+        }
+
+        int face = Fonts.FaceFor(rune.Value);
+        if (face == FontCache.Missing)
+        {
+            return BoxAdvance(size);
+        }
+
+        if (IsMark(rune))
+        {
+            return 0f;
+        }
+
+        Font font = Fonts.Get(face, size);
+        return GlyphAdvance(font, rune.Value, size);
+    }
+
+    private unsafe float DrawRune(Rune rune, Vector2 pen, int size, Color color)
+    {
+        if (Invisible(rune))
+        {
+            return 0f;
+        }
+
+        int face = Fonts.FaceFor(rune.Value);
+        if (face == FontCache.Missing)
+        {
+            // A visible stand-in: an empty box the height of a capital letter.
+            float w = size * 0.5f;
+            float h = size * 0.66f;
+            Raylib.DrawRectangleLinesEx(new Rectangle(pen.X + (size * 0.08f), pen.Y + (size * 0.18f), w, h), MathF.Max(1f, size / 14f), color);
+            return BoxAdvance(size);
+        }
+
+        Font font = Fonts.Get(face, size);
+        if (rune.Value != ' ')
+        {
+            Raylib.DrawTextCodepoint(font, rune.Value, pen, size, color);
+        }
+
+        return IsMark(rune) ? 0f : GlyphAdvance(font, rune.Value, size);
+    }
+
+    private static float BoxAdvance(int size) => size * 0.66f;
+
+    private static unsafe float GlyphAdvance(Font font, int codePoint, int size)
+    {
+        int index = Raylib.GetGlyphIndex(font, codePoint);
+        float factor = size / (float)Math.Max(font.BaseSize, 1);
+        int advance = font.Glyphs[index].AdvanceX;
+        float width = advance != 0 ? advance * factor : font.Recs[index].Width * factor;
+
+        // The built-in font is drawn with a little spacing between its narrow pixel glyphs.
+        return font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? width + (size / 10f) : width;
+    }
 }

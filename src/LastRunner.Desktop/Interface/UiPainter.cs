@@ -80,21 +80,24 @@ internal sealed class UiPainter(TextDrawer text)
         }
 
         float size = label.FontSize * scale;
-        Vector2 at = Place(label.Text, size, label.ScreenRect, label.Alignment, label.VerticalAlignment);
+
+        // A text longer than its box (a very long name) ends in an ellipsis instead of running on.
+        string shown = text.Fit(label.Text, size, label.ScreenRect.Width);
+        Vector2 at = Place(shown, size, label.ScreenRect, label.Alignment, label.VerticalAlignment);
         Color color = ColorMath.ToColor(label.Color);
         if (label.Shadow)
         {
             float d = MathF.Max(1f, size / 14f);
-            text.Draw(label.Text, at + new Vector2(d, d), size, ColorMath.WithAlpha(Rim, 0.7f));
+            text.Draw(shown, at + new Vector2(d, d), size, ColorMath.WithAlpha(Rim, 0.7f));
         }
 
         if (label.Outline)
         {
-            text.DrawOutlined(label.Text, at, size, color, Rim);
+            text.DrawOutlined(shown, at, size, color, Rim);
         }
         else
         {
-            text.Draw(label.Text, at, size, color);
+            text.Draw(shown, at, size, color);
         }
     }
 
@@ -117,6 +120,11 @@ internal sealed class UiPainter(TextDrawer text)
 
         float radius = button.CornerRadius * scale;
         float drop = MathF.Max(1f, 3f * scale);
+        if (button.IsSelected)
+        {
+            FocusRing(r, radius, scale);
+        }
+
         if (!button.IsPressed)
         {
             // A soft drop under the button makes it read as pressable.
@@ -131,8 +139,9 @@ internal sealed class UiPainter(TextDrawer text)
         if (button.Label.Length > 0)
         {
             float size = button.FontSize * scale;
-            Vector2 at = Place(button.Label, size, new ScreenRect(r.X, r.Y, r.Width, r.Height), UiHorizontalAlign.Center, UiVerticalAlign.Middle);
-            text.Draw(button.Label, at, size, ColorMath.ToColor(button.LabelColor));
+            string shown = text.Fit(button.Label, size, r.Width - (8f * scale));
+            Vector2 at = Place(shown, size, new ScreenRect(r.X, r.Y, r.Width, r.Height), UiHorizontalAlign.Center, UiVerticalAlign.Middle);
+            text.Draw(shown, at, size, ColorMath.ToColor(button.LabelColor));
         }
     }
 
@@ -140,10 +149,9 @@ internal sealed class UiPainter(TextDrawer text)
     {
         Rectangle r = ToRectangle(input.ScreenRect);
         float radius = input.CornerRadius * scale;
-        if (input.IsFocused)
+        if (input.IsFocused || input.IsSelected)
         {
-            float ring = MathF.Max(2f, 3f * scale);
-            Rounded(new Rectangle(r.X - ring, r.Y - ring, r.Width + (2 * ring), r.Height + (2 * ring)), radius + ring, new Color((byte)255, (byte)200, (byte)60, (byte)230));
+            FocusRing(r, radius, scale);
         }
 
         Rounded(r, radius, ColorMath.ToColor(input.BackgroundColor));
@@ -164,6 +172,13 @@ internal sealed class UiPainter(TextDrawer text)
         }
 
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>The ring round the control that keyboard or pad navigation rests on.</summary>
+    private static void FocusRing(Rectangle r, float radius, float scale)
+    {
+        float ring = MathF.Max(2f, 3f * scale);
+        Rounded(new Rectangle(r.X - ring, r.Y - ring, r.Width + (2 * ring), r.Height + (2 * ring)), radius + ring, new Color((byte)255, (byte)200, (byte)60, (byte)235));
     }
 
     private Vector2 Place(string s, float size, ScreenRect rect, UiHorizontalAlign h, UiVerticalAlign v)

@@ -10,4 +10,7 @@ public abstract class UiElement : UiComponent
 {
     /// <summary>Where the element was placed in the window at the last layout, in pixels.</summary>
     public ScreenRect ScreenRect { get; internal set; }
+
+    /// <summary>Keyboard or gamepad navigation rests on this control (set by <see cref="UiInput"/>); the host rings it.</summary>
+    public bool IsSelected { get; internal set; }
 }

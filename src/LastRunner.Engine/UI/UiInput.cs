@@ -14,6 +14,7 @@ public sealed class UiInput
     private UiButton? hovered;
     private UiButton? pressed;
     private TextInput? focused;
+    private UiElement? selected;
 
     public UiInput(UiTree tree)
     {
@@ -30,6 +31,22 @@ public sealed class UiInput
 
     /// <summary>The button the pointer went down on and has not come up from yet.</summary>
     public UiButton? Pressed => Live(pressed);
+
+    /// <summary>The control keyboard or gamepad navigation rests on, while it is shown and within reach.</summary>
+    public UiElement? Selected
+    {
+        get
+        {
+            UiElement? live = Live(selected);
+            if (live is null && selected is not null)
+            {
+                selected.IsSelected = false;
+                selected = null;
+            }
+
+            return live;
+        }
+    }
 
     /// <summary>The text field that has the keyboard.</summary>
     public TextInput? Focused => Live(focused);
@@ -73,21 +90,116 @@ public sealed class UiInput
     /// <summary>Text the player typed (several characters at once); goes to the focused text field.</summary>
     public bool TypeText(string text) => Focused is { } field && field.Type(text);
 
-    /// <summary>A key press. Returns true when the interface used it; an unused Escape is the host's
-    /// (it pauses the game).</summary>
+    /// <summary>
+    /// A key press (from the keyboard or the pad's d-pad and buttons). Returns true when the interface
+    /// used it. While a text field has the keyboard the keys edit it; Tab, Up and Down leave it for the
+    /// next control, Enter submits it and Escape only leaves it. Otherwise Tab and the arrows move the
+    /// selection (the first such key selects the panel's main control), Enter presses the selected
+    /// button or starts editing the selected field, and Escape is the host's (it pauses or goes back).
+    /// </summary>
     public bool PressKey(UiKey key)
     {
         TextInput? field = Focused;
-        if (key == UiKey.Tab)
+        if (field is not null)
         {
-            return FocusNext(field);
+            return EditKey(field, key);
         }
 
-        if (field is null)
+        if (key is UiKey.Escape or UiKey.Backspace or UiKey.Delete or UiKey.Home or UiKey.End)
         {
             return false;
         }
 
+        IReadOnlyList<UiElement> list = Tree.DrawList;
+        int start = UiNavigation.ScopeStart(list, Tree.WindowSize);
+        UiElement? selected = Selected;
+        if (selected is not null && !InScope(list, start, selected))
+        {
+            // A popup opened over the selected control: navigation starts again on the popup.
+            Select(null);
+            selected = null;
+        }
+
+        if (selected is null)
+        {
+            UiElement? main = UiNavigation.Main(list, start);
+            Select(main);
+            return main is not null;
+        }
+
+        if (key == UiKey.Enter)
+        {
+            if (selected is UiButton button)
+            {
+                button.Click();
+            }
+            else if (selected is TextInput input)
+            {
+                SetFocus(input);
+            }
+
+            return true;
+        }
+
+        UiElement? next = key switch
+        {
+            UiKey.Tab => UiNavigation.InOrder(list, start, selected, 1),
+            UiKey.TabBack => UiNavigation.InOrder(list, start, selected, -1),
+            UiKey.Up => UiNavigation.Toward(list, start, selected, -Vector2.UnitY),
+            UiKey.Down => UiNavigation.Toward(list, start, selected, Vector2.UnitY),
+            UiKey.Left => UiNavigation.Toward(list, start, selected, -Vector2.UnitX),
+            UiKey.Right => UiNavigation.Toward(list, start, selected, Vector2.UnitX),
+            _ => null,
+        };
+        if (next is not null)
+        {
+            Select(next);
+        }
+
+        return true;
+    }
+
+    /// <summary>Puts the navigation selection on <paramref name="element"/> (null clears it); a text
+    /// field selected this way takes the keyboard at once, so a player can tab in and type.</summary>
+    public void Select(UiElement? element)
+    {
+        if (selected is not null && selected != element)
+        {
+            selected.IsSelected = false;
+        }
+
+        selected = element;
+        if (element is null)
+        {
+            return;
+        }
+
+        element.IsSelected = true;
+        if (element is TextInput input)
+        {
+            SetFocus(input);
+        }
+        else
+        {
+            SetFocus(null);
+        }
+    }
+
+    private static bool InScope(IReadOnlyList<UiElement> list, int start, UiElement element)
+    {
+        for (int i = start; i < list.Count; i++)
+        {
+            if (list[i] == element)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool EditKey(TextInput field, UiKey key)
+    {
         switch (key)
         {
             case UiKey.Backspace:
@@ -115,6 +227,15 @@ public sealed class UiInput
             case UiKey.Escape:
                 SetFocus(null);
                 break;
+            case UiKey.Tab or UiKey.TabBack or UiKey.Up or UiKey.Down:
+                SetFocus(null);
+                if (Selected != field)
+                {
+                    Select(field);
+                    SetFocus(null);
+                }
+
+                return PressKey(key);
         }
 
         return true;
@@ -143,32 +264,6 @@ public sealed class UiInput
         hit = Tree.HitTest(position, out bool overInterface);
         SetHovered(hit as UiButton);
         return overInterface;
-    }
-
-    private bool FocusNext(TextInput? current)
-    {
-        IReadOnlyList<UiElement> list = Tree.DrawList;
-        int start = -1;
-        for (int i = 0; current is not null && i < list.Count; i++)
-        {
-            if (list[i] == current)
-            {
-                start = i;
-                break;
-            }
-        }
-
-        for (int step = 1; step <= list.Count; step++)
-        {
-            int index = (start + step) % list.Count;
-            if (list[index] is TextInput next && UiTree.IsLive(next.GameObject))
-            {
-                SetFocus(next);
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private void SetHovered(UiButton? button)

@@ -12,4 +12,12 @@ public enum UiKey
     Right,
     Home,
     End,
+
+    /// <summary>Moves the selection up (an arrow key, the pad's d-pad).</summary>
+    Up,
+
+    Down,
+
+    /// <summary>Shift+Tab: the selection moves back in drawing order.</summary>
+    TabBack,
 }

@@ -7,7 +7,7 @@ namespace LastRunner.Engine.UI;
 /// <summary>
 /// The interface of one scene, laid out for a window. Every object that carries interface components
 /// is part of it, wherever it stands; objects without any pass their parent's rectangle on to their
-/// children. Layout is against a 1280×720 reference canvas scaled by the window's height, and runs
+/// children. Layout is against a 1280×720 reference canvas fitted into the window, and runs
 /// only when something changed: an interface component came or went or was moved, the hierarchy
 /// changed (<see cref="Scene.HierarchyVersion"/>: parents, sibling order, activation, objects
 /// leaving), or the window size did. Between layouts nothing is allocated.
@@ -32,7 +32,8 @@ public sealed class UiTree
 
     public Scene Scene { get; }
 
-    /// <summary>Window pixels per reference pixel at the last layout (the window height over 720).</summary>
+    /// <summary>Window pixels per reference pixel at the last layout: the window height over 720, or its
+    /// width over 1280 when that is smaller.</summary>
     public float Scale { get; private set; } = 1f;
 
     /// <summary>Window size of the last layout, in pixels.</summary>
@@ -75,7 +76,9 @@ public sealed class UiTree
         laidOutVersion = Scene.HierarchyVersion;
         laidOutWidth = width;
         laidOutHeight = height;
-        Scale = height / ReferenceHeight;
+        // The reference canvas is fitted whole: a window narrower than 16:9 scales by its width, so
+        // nothing anchored to the canvas falls off its sides.
+        Scale = MathF.Min(height / ReferenceHeight, width / ReferenceWidth);
         drawList.Clear();
 
         var window = new ScreenRect(0f, 0f, width, height);

@@ -153,11 +153,71 @@ public class UiInputTests
         Assert.False(menu.Name.IsFocused);
         Assert.Null(menu.Input.Focused);
 
-        Assert.True(menu.Input.PressKey(UiKey.Tab));
+        Assert.True(menu.Input.PressKey(UiKey.Tab)); // selects the main control first
+        Assert.True(menu.Input.PressKey(UiKey.Tab)); // then tabs into the field, which takes the keyboard
         Assert.Same(menu.Name, menu.Input.Focused);
 
         menu.Name.GameObject.SetActive(false);
         Assert.False(menu.Input.WantsKeyboard);
         Assert.False(menu.Input.TypeCharacter('a'));
+    }
+
+    [Fact]
+    public void Keys_alone_move_the_selection_press_buttons_and_type_into_the_field()
+    {
+        var menu = new Menu();
+        Assert.False(menu.Input.PressKey(UiKey.Escape)); // nothing to leave: Escape is the host's
+        Assert.True(menu.Input.PressKey(UiKey.Down)); // the first key selects the main control (the largest, first of equals)
+        Assert.Same(menu.Play, menu.Input.Selected);
+        Assert.True(menu.Play.IsSelected);
+
+        menu.Input.PressKey(UiKey.Down);
+        Assert.Same(menu.Name, menu.Input.Selected);
+        Assert.True(menu.Input.WantsKeyboard); // a field reached by keys takes them at once
+        menu.Input.TypeCharacter('Q');
+        menu.Input.PressKey(UiKey.Left); // moves the caret, not the selection
+        Assert.Same(menu.Name, menu.Input.Selected);
+        Assert.Equal("Q", menu.Name.Text);
+
+        Assert.True(menu.Input.PressKey(UiKey.Up)); // leaves the field for the control above
+        Assert.False(menu.Input.WantsKeyboard);
+        Assert.Same(menu.Play, menu.Input.Selected);
+        Assert.False(menu.Play.IsSelected && menu.Name.IsSelected);
+
+        menu.Input.PressKey(UiKey.Enter);
+        Assert.Equal(["Load 3"], menu.Clicks.Calls);
+        menu.Input.PressKey(UiKey.Up); // nothing above: the selection stays
+        Assert.Same(menu.Play, menu.Input.Selected);
+        menu.Input.PressKey(UiKey.TabBack); // wraps round to the last control
+        Assert.Same(menu.Name, menu.Input.Selected);
+        Assert.True(menu.Input.PressKey(UiKey.Escape)); // leaves the field and keeps the selection
+        Assert.Same(menu.Name, menu.Input.Selected);
+        Assert.False(menu.Input.WantsKeyboard);
+        menu.Input.PressKey(UiKey.Enter); // editing again
+        Assert.True(menu.Input.WantsKeyboard);
+    }
+
+    [Fact]
+    public void A_popup_takes_the_selection_and_keys_never_reach_what_lies_beneath_it()
+    {
+        var menu = new Menu();
+        menu.Input.PressKey(UiKey.Tab);
+        Assert.Same(menu.Play, menu.Input.Selected);
+
+        menu.Popup.SetActive(true);
+        menu.Tree.Layout(1280, 720);
+        menu.Input.PressKey(UiKey.Enter); // selects the popup's control; the play button is out of reach
+        Assert.Same(menu.Close, menu.Input.Selected);
+        foreach (UiKey key in (UiKey[])[UiKey.Up, UiKey.Left, UiKey.Tab, UiKey.TabBack])
+        {
+            menu.Input.PressKey(key);
+            Assert.Same(menu.Close, menu.Input.Selected);
+        }
+
+        menu.Input.PressKey(UiKey.Enter);
+        Assert.Equal(["Say closed"], menu.Clicks.Calls);
+
+        menu.Popup.SetActive(false);
+        Assert.Null(menu.Input.Selected); // a hidden control drops the selection
     }
 }

@@ -33,6 +33,13 @@ public class UiLayoutTests
             new ScreenRect(40f, 60f, 400f, 100f),
             new ScreenRect(2580f, 1360f, 400f, 60f)
         },
+        // Narrower than 16:9 (800×600): the width sets the scale, so the whole canvas still fits.
+        {
+            800, 600,
+            new ScreenRect(6.25f, 6.25f, 787.5f, 587.5f),
+            new ScreenRect(12.5f, 18.75f, 125f, 31.25f),
+            new ScreenRect(668.75f, 575f, 125f, 18.75f)
+        },
     };
 
     [Theory]

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace LastRunner.Desktop.Input;
+
+/// <summary>The window's devices through raylib.</summary>
+internal sealed class RaylibDevices : IInputDevices
+{
+    public Vector2 MousePosition => Raylib.GetMousePosition();
+
+    public int TouchCount => Raylib.GetTouchPointCount();
+
+    public Vector2 TouchPosition => Raylib.GetTouchPosition(0);
+
+    public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(0);
+
+    public int NextKeyPressed() => Raylib.GetKeyPressed();
+
+    public int NextCharPressed() => Raylib.GetCharPressed();
+
+    public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    public bool IsKeyRepeated(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);
+
+    public bool MouseWentDown(MouseButton button) => Raylib.IsMouseButtonPressed(button);
+
+    public bool MouseCameUp(MouseButton button) => Raylib.IsMouseButtonReleased(button);
+
+    public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(0, button);
+}

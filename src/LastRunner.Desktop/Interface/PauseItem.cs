@@ -1,0 +1,18 @@
+namespace LastRunner.Desktop.Interface;
+
+/// <summary>One row of the pause panel or of its controls page.</summary>
+internal enum PauseItem
+{
+    Resume,
+    Restart,
+    Menu,
+    Volume,
+    Fullscreen,
+    Controls,
+    Quit,
+    JumpKey,
+    PauseKey,
+    PadJump,
+    PadPause,
+    Back,
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using LastRunner.Desktop.Input;
+using Raylib_cs;
+
+namespace LastRunner.Desktop.Tests.Fixtures;
+
+/// <summary>Devices driven by a test: queued key taps and characters, held keys, a mouse and one pad.</summary>
+internal sealed class FakeDevices : IInputDevices
+{
+    public Queue<KeyboardKey> Keys { get; } = new();
+
+    public Queue<int> Chars { get; } = new();
+
+    public HashSet<KeyboardKey> Held { get; } = [];
+
+    public HashSet<GamepadButton> PadHeld { get; } = [];
+
+    public bool PadConnected { get; set; } = true;
+
+    public bool MouseDown { get; set; }
+
+    public bool MouseUp { get; set; }
+
+    public Vector2 MousePosition { get; set; }
+
+    public int TouchCount => 0;
+
+    public Vector2 TouchPosition => Vector2.Zero;
+
+    public bool IsGamepadAvailable => PadConnected;
+
+    /// <summary>Taps each key: down and up again before the next frame reads the devices.</summary>
+    public void Tap(params KeyboardKey[] keys)
+    {
+        foreach (KeyboardKey k in keys)
+        {
+            Keys.Enqueue(k);
+        }
+    }
+
+    public int NextKeyPressed() => Keys.Count > 0 ? (int)Keys.Dequeue() : 0;
+
+    public int NextCharPressed() => Chars.Count > 0 ? Chars.Dequeue() : 0;
+
+    public bool IsKeyDown(KeyboardKey key) => Held.Contains(key);
+
+    public bool IsKeyRepeated(KeyboardKey key) => false;
+
+    public bool MouseWentDown(MouseButton button) => button == MouseButton.Left && MouseDown;
+
+    public bool MouseCameUp(MouseButton button) => button == MouseButton.Left && MouseUp;
+
+    public bool IsGamepadButtonDown(GamepadButton button) => PadHeld.Contains(button);
+}
