@@ -398,7 +398,9 @@ public static class AnimatorControllerReader
     private static float Number(ContentNode node, string file, string what)
     {
         Expect(node, ContentNodeKind.Number, file, what);
-        return (float)node.Number;
+        return SceneValues.TryFloat(node.Number, out float value)
+            ? value
+            : throw new ContentException(file, node.Line, $"{what} is out of range for a single-precision number: {node.Text}");
     }
 
     private static int WholeNumber(ContentNode node, string file, string what)

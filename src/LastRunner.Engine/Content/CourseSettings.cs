@@ -22,7 +22,7 @@ public sealed class CourseSettings
         if (course.Find("cell") is { } cell)
         {
             Cell = cell.Value.Kind == ContentNodeKind.Number
-                ? new Vector2((float)cell.Value.Number)
+                ? new Vector2((float)reader.ReadScalar(cell.Value, typeof(float))!)
                 : (Vector2)reader.ReadScalar(cell.Value, typeof(Vector2))!;
             if (Cell.X <= 0f || Cell.Y <= 0f)
             {

@@ -224,7 +224,7 @@ internal sealed class ObjectDefinitionReader
         if (type == typeof(float) || type == typeof(double))
         {
             RequireKind(node, ContentNodeKind.Number, "a number");
-            return type == typeof(float) ? (object)(float)node.Number : node.Number;
+            return type == typeof(float) ? (object)ToFloat(node) : node.Number;
         }
 
         if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte))
@@ -414,52 +414,13 @@ internal sealed class ObjectDefinitionReader
         return new BindingDef(reference, typeName, methodName, argumentText);
     }
 
+    /// <summary>Asks the question a button asks when it is bound, so a file that loads also binds.</summary>
     private void CheckMethod(Type type, string name, string? argument, int line)
     {
-        bool found = false;
-        foreach (MethodInfo m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+        if (UiBinding.FindMethod(type, name, argument, out _, out _) is { } problem)
         {
-            if (m.Name != name)
-            {
-                continue;
-            }
-
-            found = true;
-            ParameterInfo[] parameters = m.GetParameters();
-            if (argument is null ? parameters.Length == 0 : parameters.Length == 1 && ArgumentFits(argument, parameters[0].ParameterType))
-            {
-                return;
-            }
+            throw Fail(line, problem);
         }
-
-        throw Fail(line, found
-            ? $"{type.Name}.{name} does not take {(argument is null ? "no argument" : $"the argument \"{argument}\"")}"
-            : $"{type.Name} has no public method '{name}'");
-    }
-
-    private static bool ArgumentFits(string argument, Type type)
-    {
-        if (type == typeof(string))
-        {
-            return true;
-        }
-
-        if (type == typeof(int))
-        {
-            return int.TryParse(argument, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
-        }
-
-        if (type == typeof(float))
-        {
-            return float.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
-        }
-
-        if (type == typeof(bool))
-        {
-            return bool.TryParse(argument, out _);
-        }
-
-        return type.IsEnum && Enum.TryParse(type, argument, ignoreCase: true, out _);
     }
 
     private void ReadTemplate(ObjectDef def, ContentNode node)
@@ -518,27 +479,12 @@ internal sealed class ObjectDefinitionReader
 
     private object ReadEnum(ContentNode node, Type type)
     {
-        string[] names = Enum.GetNames(type);
-        if (node.Kind == ContentNodeKind.String)
+        if (node.Kind == ContentNodeKind.String && SceneValues.TryEnum(node.Text, type, out object? value))
         {
-            foreach (string name in names)
-            {
-                if (name == node.Text)
-                {
-                    return Enum.Parse(type, name);
-                }
-            }
-
-            foreach (string name in names)
-            {
-                if (string.Equals(name, node.Text, StringComparison.OrdinalIgnoreCase))
-                {
-                    return Enum.Parse(type, name);
-                }
-            }
+            return value!;
         }
 
-        throw Fail(node.Line, $"expected one of {string.Join(", ", names)} for {type.Name}, found {node.Describe()}");
+        throw Fail(node.Line, $"expected one of {string.Join(", ", Enum.GetNames(type))} for {type.Name}, found {node.Describe()}");
     }
 
     private float[] ReadNumbers(ContentNode node, int min, int max, string shape)
@@ -557,11 +503,14 @@ internal sealed class ObjectDefinitionReader
                 throw Fail(item.Line, $"expected {shape}, found {item.Describe()} in it");
             }
 
-            values[i] = (float)item.Number;
+            values[i] = ToFloat(item);
         }
 
         return values;
     }
+
+    private float ToFloat(ContentNode node) =>
+        SceneValues.TryFloat(node.Number, out float value) ? value : throw Fail(node.Line, $"{node.Text} is out of range for a single-precision number");
 
     private void RequireKind(ContentNode node, ContentNodeKind kind, string expected)
     {

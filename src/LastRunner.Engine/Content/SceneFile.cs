@@ -121,6 +121,7 @@ public sealed class SceneFile
         }
 
         reader.CheckReferences(roots);
+        SceneNeeds.Check(reader, roots);
         return new SceneFile(file, roots, gravity);
     }
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Reflection;
+using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 
 namespace LastRunner.Engine.UI;
@@ -188,15 +188,34 @@ public sealed class UiBinding
 
     private string? Bind(Component component)
     {
-        int wanted = Argument is null ? 0 : 1;
+        string? problem = FindMethod(component.GetType(), Method, Argument, out MethodInfo? method, out object? value);
+        if (problem is not null)
+        {
+            return problem;
+        }
+
+        call = Argument is null ? MakeCall(component, method!) : MakeCall(component, method!, method!.GetParameters()[0].ParameterType, value!);
+        return null;
+    }
+
+    /// <summary>
+    /// The public method <paramref name="name"/> of <paramref name="componentType"/> that a binding
+    /// with <paramref name="argument"/> calls, and the argument converted for it; the scene loader asks
+    /// the same question, so a scene that loads also binds. Null when found, otherwise why not.
+    /// </summary>
+    internal static string? FindMethod(Type componentType, string name, string? argument, out MethodInfo? found, out object? value)
+    {
+        int wanted = argument is null ? 0 : 1;
         bool nameSeen = false;
         string? conversionProblem = null;
         MethodInfo? takesString = null;
-        MethodInfo[] methods = component.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance);
+        found = null;
+        value = null;
+        MethodInfo[] methods = componentType.GetMethods(BindingFlags.Public | BindingFlags.Instance);
         for (int i = 0; i < methods.Length; i++)
         {
             MethodInfo method = methods[i];
-            if (method.Name != Method || method.IsGenericMethodDefinition)
+            if (method.Name != name || method.IsGenericMethodDefinition)
             {
                 continue;
             }
@@ -210,7 +229,7 @@ public sealed class UiBinding
 
             if (wanted == 0)
             {
-                call = MakeCall(component, method);
+                found = method;
                 return null;
             }
 
@@ -221,16 +240,18 @@ public sealed class UiBinding
                 continue;
             }
 
-            if (TryConvert(Argument!, parameters[0].ParameterType, out object? value, out conversionProblem))
+            if (SceneValues.TryFromText(argument!, parameters[0].ParameterType, out object? converted, out conversionProblem))
             {
-                call = MakeCall(component, method, parameters[0].ParameterType, value!);
+                found = method;
+                value = converted;
                 return null;
             }
         }
 
         if (takesString is not null)
         {
-            call = MakeCall(component, takesString, typeof(string), Argument!);
+            found = takesString;
+            value = argument;
             return null;
         }
 
@@ -239,15 +260,15 @@ public sealed class UiBinding
             return conversionProblem;
         }
 
-        string typeName = component.GetType().Name;
+        string typeName = componentType.Name;
         if (!nameSeen)
         {
-            return $"'{typeName}' has no public method '{Method}'";
+            return $"{typeName} has no public method '{name}'";
         }
 
         return wanted == 0
-            ? $"'{typeName}.{Method}' needs an argument and the binding gives none"
-            : $"'{typeName}.{Method}' takes no argument but the binding gives \"{Argument}\"";
+            ? $"{typeName}.{name} needs an argument and the binding gives none"
+            : $"{typeName}.{name} takes no argument but the binding gives \"{argument}\"";
     }
 
     private static Action MakeCall(Component component, MethodInfo method)
@@ -295,56 +316,5 @@ public sealed class UiBinding
 
         object?[] arguments = [value];
         return () => method.Invoke(component, arguments);
-    }
-
-    private static bool TryConvert(string argument, Type type, out object? value, out string? problem)
-    {
-        problem = null;
-        value = null;
-        if (type == typeof(string))
-        {
-            value = argument;
-        }
-        else if (type == typeof(int))
-        {
-            if (int.TryParse(argument, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i))
-            {
-                value = i;
-            }
-        }
-        else if (type == typeof(float))
-        {
-            if (float.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out float f))
-            {
-                value = f;
-            }
-        }
-        else if (type == typeof(bool))
-        {
-            if (bool.TryParse(argument, out bool b))
-            {
-                value = b;
-            }
-        }
-        else if (type.IsEnum)
-        {
-            if (Enum.TryParse(type, argument, ignoreCase: true, out object? e) && Enum.IsDefined(type, e!))
-            {
-                value = e;
-            }
-        }
-        else
-        {
-            problem = $"a parameter of type '{type.Name}' cannot be given from a scene";
-            return false;
-        }
-
-        if (value is null)
-        {
-            problem = $"\"{argument}\" is not a valid {type.Name}";
-            return false;
-        }
-
-        return true;
     }
 }

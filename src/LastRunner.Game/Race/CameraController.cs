@@ -9,6 +9,7 @@ namespace LastRunner.Game.Race;
 /// remaining way from the rig's follow offset toward <see cref="playerWonCamera"/>. Until then it
 /// leaves the rig's offset alone.
 /// </summary>
+[NeedsOnObject(typeof(CameraRig))]
 public sealed class CameraController : Component
 {
     /// <summary>Share of the remaining distance covered per step; per step, not per second.</summary>

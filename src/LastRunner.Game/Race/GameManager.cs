@@ -12,6 +12,9 @@ namespace LastRunner.Game.Race;
 /// countdown and then sets them running, starts the ad package once consent is on record, and ends
 /// the race for the winner or for the player who was eliminated.
 /// </summary>
+[NeedsInScene(typeof(PlaceManager))]
+[NeedsInScene(typeof(UI_Manager))]
+[NeedsInScene(typeof(CameraController))]
 public sealed class GameManager : Component
 {
     public const float CountdownSeconds = 4f;
@@ -20,6 +23,7 @@ public sealed class GameManager : Component
     [ThreadStatic]
     public static GameManager? instance;
 
+    [NeedsValue]
     public ObjectTemplate? wonEffect;
     private CharacterMovement[] runners = [];
     private CameraController cameraController = null!;

@@ -10,6 +10,9 @@ namespace LastRunner.Game.Race;
 /// in the whole race than the laps closed so far is eliminated. Five times a second the list drops the
 /// eliminated runners and, once one runner is left, that runner wins.
 /// </summary>
+[NeedsInScene(typeof(GameManager))]
+[NeedsInScene(typeof(UI_Manager))]
+[NeedsInScene(typeof(UI_PlayersInfo))]
 public sealed class PlaceManager : Component
 {
     public const string PlayerTag = "Player";

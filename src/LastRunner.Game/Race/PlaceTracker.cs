@@ -4,6 +4,7 @@ using LastRunner.Engine.Physics;
 namespace LastRunner.Game.Race;
 
 /// <summary>Counts a runner's entries into the finish volume and reports each one to the race.</summary>
+[NeedsInScene(typeof(PlaceManager))]
 public sealed class PlaceTracker : Component
 {
     public const string FinishTag = "Finish";

@@ -9,7 +9,9 @@ public sealed class UI_Manager : Component
     [ThreadStatic]
     public static UI_Manager? instance;
 
+    [NeedsValue]
     public GameObject leaderBoard = null!;
+    [NeedsValue]
     public ObjectTemplate leaderPanelPrefab = null!;
     public GameObject? gameOverPanel;
     public GameObject? playersInfo;

@@ -10,7 +10,9 @@ public sealed class UI_PlayersInfo : Component
     [ThreadStatic]
     public static UI_PlayersInfo? instance;
 
+    [NeedsValue]
     public GameObject infoPanel = null!;
+    [NeedsValue]
     public ObjectTemplate infoPrefab = null!;
     private readonly List<UI_PlayerInfo> infoRows = [];
 

@@ -125,7 +125,117 @@ public class SceneFileErrorTests
             ] }
             """, 5, "Walker has no public method 'Wave'"
         },
+        {
+            """
+            { "objects": [
+              { "id": "w", "components": [ { "type": "Walker" } ] },
+              { "components": [ { "type": "UiButton" } ],
+                "bindings": [ { "target": "#w", "component": "Walker",
+                  "method": "Go", "argument": "7" } ] }
+            ] }
+            """, 5, "\"7\" is not one of Walk, Run"
+        },
+        {
+            """
+            { "objects": [ { "components": [ { "type": "Walker",
+              "title": "half \ud800 a pair" } ] } ] }
+            """, 2, "not valid UTF-8, or escapes half of a surrogate pair"
+        },
+        {
+            """
+            { "objects": [ { "components": [ { "type": "Walker",
+              "speed": 1e400 } ] } ] }
+            """, 2, "the number 1e400 is too large"
+        },
+        {
+            """
+            { "objects": [ { "components": [ { "type": "Walker",
+              "speed": -1e39 } ] } ] }
+            """, 2, "-1e39 is out of range for a single-precision number"
+        },
+        {
+            """
+            { "objects": [ { "components": [ { "type": "Walker",
+              "offset": [0, 1e300, 0] } ] } ] }
+            """, 2, "1e300 is out of range"
+        },
+        {
+            """
+            { "objects": [ { "components": [ { "type": "Walker",
+              "pace": 1 } ] } ] }
+            """, 2, "expected one of Walk, Run"
+        },
     };
+
+    [Fact]
+    public void A_binding_argument_given_by_enum_name_loads_and_binds()
+    {
+        using var content = new ContentFolder();
+        SceneFile file = content.Scene("""
+            { "objects": [
+              { "id": "w", "components": [ { "type": "Walker" } ] },
+              { "components": [ { "type": "UiButton" } ],
+                "bindings": [ { "target": "#w", "component": "Walker", "method": "Go", "argument": "run" } ] }
+            ] }
+            """);
+        var scene = new Engine.Core.Scene(1);
+        scene.Build(file.Build, runStarts: true);
+
+        Engine.UI.UiButton button = scene.FindFirst<Engine.UI.UiButton>()!;
+        button.Click();
+
+        Assert.Equal("go Run", scene.FindFirst<Walker>()!.LastCall);
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_are_refused_with_the_file_and_line()
+    {
+        using var content = new ContentFolder();
+        string path = content.Write("scenes/bytes.json", "");
+        File.WriteAllBytes(path, [.. "{ \"objects\": [ { \"components\": [\n { \"type\": \"Walker\", \"title\": \""u8, 0xC3, 0x28, .. "\" } ] } ] }"u8]);
+
+        ContentException e = Assert.Throws<ContentException>(() => SceneFile.Load(path, content.Library));
+
+        Assert.Equal(2, e.Line);
+        Assert.Contains("not valid UTF-8", e.Problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("huge")]
+    public void Only_a_regular_file_of_at_most_16_MiB_is_read(string kind)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "special files are made with Linux tools here");
+        using var content = new ContentFolder();
+        string path = Path.Combine(content.Root, "scenes", "special.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        switch (kind)
+        {
+            case "fifo":
+                using (var process = System.Diagnostics.Process.Start("mkfifo", [path]))
+                {
+                    process.WaitForExit();
+                }
+
+                break;
+            case "huge":
+                using (FileStream stream = File.Create(path))
+                {
+                    stream.SetLength(Engine.Platform.RegularFile.MaxBytes + 1L);
+                }
+
+                break;
+            default:
+                File.CreateSymbolicLink(path, kind);
+                break;
+        }
+
+        ContentException e = Assert.Throws<ContentException>(() => SceneFile.Load(path, content.Library));
+
+        Assert.Equal(path, e.FilePath);
+        Assert.Contains(kind == "huge" ? "larger than 16 MiB" : "not a regular file", e.Problem, StringComparison.Ordinal);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenScenes))]

@@ -34,4 +34,6 @@ internal sealed class Walker : Component
     public string LastCall { get; private set; } = "";
 
     public void Hello(int times) => LastCall = $"hello x{times}";
+
+    public void Go(Pace to) => LastCall = $"go {to}";
 }

@@ -1,13 +1,16 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using LastRunner.Engine.Platform;
 
 namespace LastRunner.Engine.Content.Json;
 
 /// <summary>
 /// Reads a content file into <see cref="ContentNode"/>s with line numbers. Comments and trailing
 /// commas are allowed (people edit these files by hand); duplicate keys are an error, since the
-/// second would silently win otherwise.
+/// second would silently win otherwise. Only a regular file of at most <see cref="RegularFile.MaxBytes"/>
+/// is read; text that is not UTF-8 (or escapes half of a surrogate pair) and numbers too large for
+/// any field are errors naming the line.
 /// </summary>
 internal static class ContentJsonReader
 {
@@ -23,7 +26,11 @@ internal static class ContentJsonReader
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException e)
+        {
+            throw new ContentException(path, null, "cannot read the file: it does not exist", e);
         }
         catch (IOException e)
         {
@@ -81,7 +88,7 @@ internal static class ContentJsonReader
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
                     int keyLine = LineOf(lineStarts, reader.TokenStartIndex);
-                    string key = reader.GetString()!;
+                    string key = Text(ref reader, file, keyLine);
                     if (obj.Find(key) is not null)
                     {
                         throw new ContentException(file, keyLine, $"duplicate key '{key}'");
@@ -101,16 +108,35 @@ internal static class ContentJsonReader
 
                 return array;
             case JsonTokenType.String:
-                return ContentNode.NewString(line, reader.GetString()!);
+                return ContentNode.NewString(line, Text(ref reader, file, line));
             case JsonTokenType.Number:
                 string raw = Encoding.UTF8.GetString(reader.ValueSpan);
-                return ContentNode.NewNumber(line, raw, double.Parse(raw, NumberStyles.Float, CultureInfo.InvariantCulture));
+                double number = double.Parse(raw, NumberStyles.Float, CultureInfo.InvariantCulture);
+                if (!double.IsFinite(number))
+                {
+                    throw new ContentException(file, line, $"the number {raw} is too large");
+                }
+
+                return ContentNode.NewNumber(line, raw, number);
             case JsonTokenType.True:
                 return ContentNode.NewBool(line, true);
             case JsonTokenType.False:
                 return ContentNode.NewBool(line, false);
             default:
                 return ContentNode.NewNull(line);
+        }
+    }
+
+    /// <summary>A string token's text; bytes that are not UTF-8 and lone surrogates are the file's fault.</summary>
+    private static string Text(ref Utf8JsonReader reader, string file, int line)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new ContentException(file, line, "the text is not valid UTF-8, or escapes half of a surrogate pair", e);
         }
     }
 
