@@ -23,6 +23,20 @@ internal static class PlayCommand
             CustomParser = r => WholeNumber(r, "--level", 0) ?? 0,
         };
 
+        var scene = new Option<string?>("--scene")
+        {
+            Description = "Play this scene file (any path) as the race at --level (1 when not given); the menu and the build list's other levels stay as they are.",
+            HelpName = "FILE",
+        };
+        scene.Validators.Add(r =>
+        {
+            string? value = r.GetValueOrDefault<string?>();
+            if (value is not null && !File.Exists(value))
+            {
+                r.AddError($"--scene: no such file '{value}'.");
+            }
+        });
+
         var seed = new Option<int?>("--seed")
         {
             Description = "Seed for the game's random source; the same seed replays the same race.",
@@ -79,7 +93,7 @@ internal static class PlayCommand
 
         var command = new Command(Name, "Play the game in a window (the default when no verb is given).")
         {
-            level, seed, dataDir, ads, autoplay, frames, screenshot, benchmark, dumpFrame,
+            level, scene, seed, dataDir, ads, autoplay, frames, screenshot, benchmark, dumpFrame,
         };
         command.Validators.Add(r =>
         {
@@ -92,6 +106,7 @@ internal static class PlayCommand
         command.SetAction(result => run(new PlayOptions
         {
             Level = result.GetValue(level),
+            Scene = result.GetValue(scene),
             Seed = result.GetValue(seed),
             DataDirectory = result.GetValue(dataDir),
             Ads = result.GetValue(ads) == "off" ? AdMode.Off : AdMode.Test,

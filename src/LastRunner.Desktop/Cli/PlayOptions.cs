@@ -9,6 +9,9 @@ internal sealed record PlayOptions
     /// <summary>Build index to open with; 0 is the menu.</summary>
     public int Level { get; init; }
 
+    /// <summary>A scene file to play at <see cref="Level"/> (1 when that is the menu) instead of the build list's.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>Seed of the scene's random source; null leaves it unseeded.</summary>
     public int? Seed { get; init; }
 

@@ -34,7 +34,8 @@ internal static class PlayHost
         {
             session = GameBoot.Start(new BootOptions
             {
-                Level = options.Level,
+                Level = options.Scene is not null && options.Level < 1 ? 1 : options.Level,
+                SceneFile = options.Scene,
                 Seed = options.Seed,
                 DataDirectory = options.DataDirectory,
 

@@ -5,14 +5,18 @@ namespace LastRunner.Engine.Content;
 
 /// <summary>
 /// The scenes of the game by build index, from <c>build.json</c> in the content folder:
-/// <code>{ "scenes": ["scenes/menu.json", "scenes/level1.json", null, "scenes/level3.json"] }</code>
-/// The position in the list is the build index (null leaves a gap). Index 0 is the menu. Each scene
-/// is read and checked once, on first use or by <see cref="Validate"/>.
+/// <code>{ "scenes": ["scenes/menu.json", { "scene": "scenes/level1.json", "title": "Meadow" }, null, "scenes/level3.json"] }</code>
+/// The position in the list is the build index (null leaves a gap). Index 0 is the menu. An entry is
+/// a scene file, or an object with the scene file and the title players see for it. Each scene is
+/// read and checked once, on first use or by <see cref="Validate"/>.
 /// </summary>
 public sealed class BuildList : ISceneSource
 {
     private readonly Lock gate = new();
+    private static readonly string[] EntryKeys = ["scene", "title"];
+
     private readonly string?[] scenes;
+    private readonly string?[] titles;
     private readonly SceneFile?[] loaded;
 
     public BuildList(ContentLibrary library, string buildFile = "build.json")
@@ -35,16 +39,24 @@ public sealed class BuildList : ISceneSource
         }
 
         scenes = new string?[list.Items.Count];
+        titles = new string?[scenes.Length];
         loaded = new SceneFile?[scenes.Length];
         for (int i = 0; i < scenes.Length; i++)
         {
             ContentNode item = list.Items[i];
-            scenes[i] = item.Kind switch
+            switch (item.Kind)
             {
-                ContentNodeKind.Null => null,
-                ContentNodeKind.String => item.Text,
-                _ => throw new ContentException(FilePath, item.Line, $"expected a scene file name or null, found {item.Describe()}"),
-            };
+                case ContentNodeKind.Null:
+                    break;
+                case ContentNodeKind.String:
+                    scenes[i] = item.Text;
+                    break;
+                case ContentNodeKind.Object:
+                    (scenes[i], titles[i]) = ReadEntry(item);
+                    break;
+                default:
+                    throw new ContentException(FilePath, item.Line, $"expected a scene file name, an entry object or null, found {item.Describe()}");
+            }
         }
     }
 
@@ -60,6 +72,9 @@ public sealed class BuildList : ISceneSource
 
     /// <summary>The scene file at <paramref name="buildIndex"/>, relative to the content folder, or null.</summary>
     public string? ScenePath(int buildIndex) => Contains(buildIndex) ? scenes[buildIndex] : null;
+
+    /// <summary>The title of the scene at <paramref name="buildIndex"/> ("Meadow"), or null when its entry gives none.</summary>
+    public string? TitleOf(int buildIndex) => Contains(buildIndex) ? titles[buildIndex] : null;
 
     public void Build(int buildIndex, SceneBuilder builder)
     {
@@ -99,5 +114,34 @@ public sealed class BuildList : ISceneSource
                 Scene(i);
             }
         }
+    }
+
+    private (string Scene, string? Title) ReadEntry(ContentNode entry)
+    {
+        string? scene = null;
+        string? title = null;
+        foreach (ContentProperty p in entry.Properties)
+        {
+            if (Array.IndexOf(EntryKeys, p.Name) < 0)
+            {
+                throw new ContentException(FilePath, p.Line, $"unknown key '{p.Name}' in a build entry (known: {string.Join(", ", EntryKeys)})");
+            }
+
+            if (p.Value.Kind != ContentNodeKind.String || p.Value.Text.Trim().Length == 0)
+            {
+                throw new ContentException(FilePath, p.Value.Line, $"expected a text for '{p.Name}', found {p.Value.Describe()}");
+            }
+
+            if (p.Name == "scene")
+            {
+                scene = p.Value.Text;
+            }
+            else
+            {
+                title = p.Value.Text;
+            }
+        }
+
+        return (scene ?? throw new ContentException(FilePath, entry.Line, "a build entry needs a \"scene\""), title);
     }
 }

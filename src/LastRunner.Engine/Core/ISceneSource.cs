@@ -8,4 +8,7 @@ public interface ISceneSource
 
     /// <summary>Builds the scene at <paramref name="buildIndex"/> into <paramref name="builder"/>.</summary>
     void Build(int buildIndex, SceneBuilder builder);
+
+    /// <summary>The title players see for the scene at <paramref name="buildIndex"/> ("Meadow"), or null for none.</summary>
+    string? TitleOf(int buildIndex) => null;
 }

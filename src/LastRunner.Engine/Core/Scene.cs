@@ -184,8 +184,10 @@ public sealed partial class Scene
 
         RemoveDestroyed();
         requestedLoad = null;
-        Build(b => source.Build(buildIndex, b), runStarts: true);
+
+        // Set first, so the new scene's objects see their own build index from their creation on.
         BuildIndex = buildIndex;
+        Build(b => source.Build(buildIndex, b), runStarts: true);
         Loaded?.Invoke(buildIndex);
     }
 

@@ -9,6 +9,9 @@ internal sealed record BootOptions
     /// <summary>Build index to load first (0 is the menu).</summary>
     public int Level { get; init; }
 
+    /// <summary>A scene file that stands at <see cref="Level"/> in place of the build list's scene there.</summary>
+    public string? SceneFile { get; init; }
+
     /// <summary>Seed of the scene's random source; null leaves it unseeded.</summary>
     public int? Seed { get; init; }
 

@@ -51,7 +51,9 @@ internal static class GameBoot
         string dataDirectory = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataDirectory.Default();
         scene.Settings = options.Settings ?? new FileSettingsStore(dataDirectory, log);
         scene.Browser = new SystemBrowser(log);
-        scene.Source = builds;
+        scene.Source = options.SceneFile is { } file
+            ? new SceneOverlay(builds, options.Level, SceneFile.Load(file, content))
+            : builds;
 
         GameObject boot = scene.CreateObject(BootObjectName);
         scene.KeepAcrossLoads(boot);

@@ -9,4 +9,6 @@ internal sealed class SingleSceneSource(SceneFile scene, int buildIndex) : IScen
     public bool Contains(int index) => index == buildIndex;
 
     public void Build(int index, SceneBuilder builder) => scene.Build(builder);
+
+    public string? TitleOf(int index) => index == buildIndex ? Path.GetFileNameWithoutExtension(scene.Path) : null;
 }

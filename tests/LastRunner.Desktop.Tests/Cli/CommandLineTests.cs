@@ -51,6 +51,7 @@ public class CommandLineTests
     [InlineData("--dump-frame", "frame.json")]
     [InlineData("--frames", "5", "--dump-frame", "")]
     [InlineData("--data-dir", " ")]
+    [InlineData("--scene", "no/such/level.json")]
     [InlineData("--no-such-option")]
     [InlineData("fly")]
     [InlineData("play", "extra-word")]
@@ -72,6 +73,24 @@ public class CommandLineTests
         string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         string line = Assert.Single(lines);
         Assert.StartsWith("last-runner: ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_scene_file_reaches_play_as_given()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            PlayOptions? seen = null;
+            int code = CommandLineApp.Run(["play", "--scene", file, "--level", "4"], o => { seen = o; return 0; }, new StringWriter(), new StringWriter());
+
+            Assert.Equal(0, code);
+            Assert.Equal((file, 4), (seen!.Scene, seen.Level));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]

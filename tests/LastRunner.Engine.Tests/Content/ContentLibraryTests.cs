@@ -78,4 +78,41 @@ public class ContentLibraryTests
         Assert.NotNull(scene.FindByName("Menu"));
         Assert.False(list.Contains(1));
     }
+
+    [Fact]
+    public void Build_entries_are_scene_files_or_objects_with_a_title()
+    {
+        using var content = new ContentFolder();
+        content.Write("scenes/menu.json", """[ { "name": "Menu" } ]""");
+        content.Write("scenes/level.json", """[ { "name": "Race" } ]""");
+        content.Write("build.json", """
+            { "scenes": [ "scenes/menu.json", { "scene": "scenes/level.json", "title": "Meadow" }, null, { "scene": "scenes/level.json" } ] }
+            """);
+
+        var list = new BuildList(content.Library);
+        list.Validate();
+
+        Assert.Equal([null, "Meadow", null, null], Enumerable.Range(0, 4).Select(list.TitleOf));
+        Assert.Equal("scenes/level.json", list.ScenePath(1));
+        Assert.True(list.Contains(3));
+        ISceneSource source = list;
+        Assert.Equal("Meadow", source.TitleOf(1));
+    }
+
+    [Theory]
+    [InlineData("""{ "title": "Meadow" }""", "a build entry needs a \"scene\"")]
+    [InlineData("""{ "scene": "scenes/level.json", "name": "Meadow" }""", "unknown key 'name' in a build entry")]
+    [InlineData("""{ "scene": "scenes/level.json", "title": 3 }""", "expected a text for 'title', found the number 3")]
+    [InlineData("""{ "scene": "scenes/level.json", "title": " " }""", "expected a text for 'title'")]
+    [InlineData("4", "expected a scene file name, an entry object or null")]
+    public void A_bad_build_entry_is_refused_at_its_line(string entry, string problem)
+    {
+        using var content = new ContentFolder();
+        string path = content.Write("build.json", "{ \"scenes\": [\n  \"scenes/menu.json\",\n  " + entry + "\n] }");
+
+        ContentException e = Assert.Throws<ContentException>(() => new BuildList(content.Library));
+
+        Assert.Equal((path, 3L), (e.FilePath, e.Line));
+        Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
+    }
 }

@@ -37,9 +37,21 @@ public class ShippedContentTests
 
     [Theory]
     [MemberData(nameof(BuildIndices))]
-    public void A_scene_with_runners_plays_out_to_one_winner(int buildIndex)
+    public void A_scene_with_runners_plays_out_to_one_winner(int buildIndex) =>
+        PlaysOutToOneWinner(OpenBuildList(), buildIndex);
+
+    [Fact]
+    public void The_test_course_fixture_plays_out_to_one_winner()
     {
-        var scene = new Scene(seed: 11) { Source = OpenBuildList() };
+        var library = GameContent.Open(ContentRoot).Library;
+        SceneFile course = SceneFile.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Scenes", "test-course.json"), library);
+
+        PlaysOutToOneWinner(new OneScene(course), 1);
+    }
+
+    private static void PlaysOutToOneWinner(ISceneSource source, int buildIndex)
+    {
+        var scene = new Scene(seed: 11) { Source = source };
         int winners = 0;
         RaceEvents.For(scene).Raised += e => winners += e.Kind == RaceEventKind.Winner ? 1 : 0;
         scene.LoadNow(buildIndex);
@@ -56,5 +68,12 @@ public class ShippedContentTests
 
         Assert.True(places.Decided, $"build index {buildIndex}: no decision within 10 minutes");
         Assert.Equal(runners > 0 ? 1 : 0, winners);
+    }
+
+    private sealed class OneScene(SceneFile scene) : ISceneSource
+    {
+        public bool Contains(int buildIndex) => buildIndex == 1;
+
+        public void Build(int buildIndex, SceneBuilder builder) => scene.Build(builder);
     }
 }

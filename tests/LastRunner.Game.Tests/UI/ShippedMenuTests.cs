@@ -1,4 +1,5 @@
 using LastRunner.Engine.Ads;
+using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
 using LastRunner.Game.Levels;
@@ -34,59 +35,67 @@ public class ShippedMenuTests
     }
 
     [Theory]
-    [InlineData("Race 1", 1)]
-    [InlineData("Race 3", 3)]
-    public void A_race_button_fades_and_loads_its_level(string button, int level)
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(40)]
+    public void The_level_picker_offers_the_levels_up_to_next_level_and_shows_the_rest_locked(int next)
     {
-        Scene scene = Boot();
+        Scene scene = Boot(next);
+        BuildList builds = (BuildList)scene.Source!;
+        int[] levels = [.. Enumerable.Range(1, 10).Where(builds.Contains)];
 
-        Press(scene, button);
+        UI_LevelPicker picker = scene.FindFirst<UI_LevelPicker>()!;
+
+        Assert.Equal(levels.Select(l => "Level " + l), picker.Buttons.Select(b => b.GameObject.Name));
+        Assert.Equal(levels.Select(l => l <= next), picker.Buttons.Select(b => b.Interactable));
+        Assert.Equal(
+            levels.Select(l => UI_LevelPicker.LabelFor(l, builds.TitleOf(l), l <= next)),
+            picker.Buttons.Select(b => b.Label));
+        Assert.All(levels, l => Assert.NotNull(builds.TitleOf(l)));
+    }
+
+    [Theory]
+    [InlineData(2, 2, 2)]
+    [InlineData(1, 2, 0)]
+    [InlineData(1, 1, 1)]
+    public void A_level_button_fades_and_loads_its_level_only_while_unlocked(int next, int level, int loaded)
+    {
+        Scene scene = Boot(next);
+
+        Press(scene, "Level " + level);
         scene.Step(41);
 
-        Assert.Equal(level, scene.BuildIndex);
+        Assert.Equal(loaded, scene.BuildIndex);
     }
 
     [Fact]
-    public void Play_draws_only_levels_that_exist_however_far_the_record_has_come()
+    public void A_race_counts_down_with_sound_under_its_title_and_its_game_over_buttons_work()
     {
         Scene scene = Boot();
-        scene.Settings.SetInt(ProgressRecord.NextLevelKey, 40);
-        var seen = new HashSet<int>();
-        for (int i = 0; i < 30; i++)
-        {
-            scene.LoadNow(0);
-            Press(scene, "Play");
-            scene.Step(41);
-            seen.Add(scene.BuildIndex);
-        }
-
-        Assert.Subset(new HashSet<int> { 1, 2, 3 }, seen);
-    }
-
-    [Fact]
-    public void The_test_course_counts_down_with_sound_and_its_game_over_buttons_work()
-    {
-        Scene scene = Boot();
-        scene.LoadNow(3);
+        scene.LoadNow(2);
         var label = scene.FindByName("Countdown")!.Get<TextLabel>()!;
+        var title = scene.FindByName("Level Title")!.Get<TextLabel>()!;
         var shown = new List<string>();
         for (int step = 0; step < 5 * 60; step++)
         {
             scene.Step();
-            if (shown.Count == 0 || shown[^1] != label.Text)
+            string now = title.Text + "|" + label.Text;
+            if (shown.Count == 0 || shown[^1] != now)
             {
-                shown.Add(label.Text);
+                shown.Add(now);
             }
         }
 
-        Assert.Equal(["", "3", "2", "1", "GO", ""], shown);
+        string caption = CountdownLabel.Caption(2, ((BuildList)scene.Source!).TitleOf(2));
+        Assert.StartsWith("Level 2 · ", caption, StringComparison.Ordinal);
+        Assert.Equal(["|", caption + "|3", caption + "|2", caption + "|1", caption + "|GO", "|"], shown);
         Assert.Equal(["clips/ready", "clips/ready", "clips/ready", "clips/go"],
             scene.Audio.Plays.Where(p => p.Source.GameObject.Name == "Countdown").Select(p => p.Clip.Name));
 
         UI_Manager.instance!.GameOver();
         Press(scene, "Retry");
         scene.Step(41);
-        Assert.Equal(3, scene.BuildIndex);
+        Assert.Equal(2, scene.BuildIndex);
 
         UI_Manager.instance!.GameOver();
         Press(scene, "Menu");
@@ -94,9 +103,14 @@ public class ShippedMenuTests
         Assert.Equal(0, scene.BuildIndex);
     }
 
-    private static Scene Boot()
+    private static Scene Boot(int? nextLevel = null)
     {
         var scene = new Scene(seed: 3) { Source = GameContent.Open(ContentRoot).Builds };
+        if (nextLevel is int next)
+        {
+            scene.Settings.SetInt(ProgressRecord.NextLevelKey, next);
+        }
+
         GameObject boot = scene.CreateObject("boot");
         scene.KeepAcrossLoads(boot);
         boot.Add<AdMediationStandIn>().Mode = AdMode.Off;

@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Numerics;
+using LastRunner.Engine.Core;
+using LastRunner.Engine.Rendering;
+using LastRunner.Engine.UI;
+using LastRunner.Game.Levels;
+
+namespace LastRunner.Game.UI;
+
+/// <summary>
+/// The menu's level picker: one button per race level of the build list, from 1 up to
+/// <see cref="lastLevel"/>, each with the level's number and title. The levels up to the stored
+/// "Next Level" load through the transition when pressed; the others show as locked and take no press.
+/// </summary>
+public sealed class UI_LevelPicker : Component
+{
+    public const string LockedSuffix = " (locked)";
+
+    public GameObject buttons = null!;
+    public ObjectTemplate buttonPrefab = null!;
+    public UI_Transition transition = null!;
+    public int lastLevel = 10;
+
+    private static readonly Rgba LockedLabel = new(1f, 1f, 1f, 0.5f);
+
+    private readonly List<UiButton> made = [];
+
+    /// <summary>The buttons in level order.</summary>
+    public IReadOnlyList<UiButton> Buttons => made;
+
+    /// <summary>The text of a level's button: its number, its title when it has one, and whether it is locked.</summary>
+    public static string LabelFor(int level, string? title, bool unlocked)
+    {
+        string text = level.ToString(CultureInfo.InvariantCulture);
+        if (!string.IsNullOrWhiteSpace(title))
+        {
+            text += "  " + title;
+        }
+
+        return unlocked ? text : text + LockedSuffix;
+    }
+
+    protected override void OnCreate()
+    {
+        ISceneSource? source = Scene.Source;
+        if (source is null)
+        {
+            return;
+        }
+
+        int next = ProgressRecord.ReadNextLevel(Scene.Settings);
+        for (int level = 1; level <= lastLevel; level++)
+        {
+            if (!source.Contains(level))
+            {
+                continue;
+            }
+
+            bool unlocked = level <= next;
+            GameObject row = UiRows.Add(buttonPrefab, buttons);
+            row.Transform.LocalScale = Vector3.One;
+            row.Name = "Level " + level.ToString(CultureInfo.InvariantCulture);
+            UiButton button = row.Get<UiButton>()!;
+            button.Label = LabelFor(level, source.TitleOf(level), unlocked);
+            button.Interactable = unlocked;
+            if (!unlocked)
+            {
+                button.LabelColor = LockedLabel;
+            }
+            button.OnClick.Add(new UiBinding
+            {
+                Target = transition.GameObject,
+                ComponentType = nameof(UI_Transition),
+                Method = nameof(UI_Transition.LoadLevel),
+                Argument = level.ToString(CultureInfo.InvariantCulture),
+            });
+            made.Add(button);
+        }
+    }
+}
