@@ -12,7 +12,7 @@ public sealed class BootFailureTests : IDisposable
         // Copy the shipped content and break one scene file.
         string content = Path.Combine(folder, "content");
         GameProcess.CopyTree(Path.Combine(AppContext.BaseDirectory, "content"), content);
-        string scene = Directory.GetFiles(Path.Combine(content, "scenes"), "*.json")[0];
+        string scene = Path.Combine(content, "scenes", "level1.json");
         File.WriteAllText(scene, "{\n  \"objects\": [\n    { \"name\": \"x\", \"components\": [ { \"type\": \"NoSuchComponent\" } ] }\n  ]\n}\n");
         string exe = Path.Combine(folder, "bin");
         GameProcess.CopyProgram(exe, content);

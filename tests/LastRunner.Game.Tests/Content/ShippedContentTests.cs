@@ -41,10 +41,10 @@ public class ShippedContentTests
         PlaysOutToOneWinner(OpenBuildList(), buildIndex);
 
     [Fact]
-    public void The_test_course_fixture_plays_out_to_one_winner()
+    public void The_test_course_outside_the_build_list_plays_out_to_one_winner()
     {
         var library = GameContent.Open(ContentRoot).Library;
-        SceneFile course = SceneFile.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Scenes", "test-course.json"), library);
+        SceneFile course = SceneFile.Load(Path.Combine(ContentRoot, "scenes", "test-course.json"), library);
 
         PlaysOutToOneWinner(new OneScene(course), 1);
     }
