@@ -40,11 +40,13 @@ internal sealed class GameWindow : IDisposable, IHostControls
     private readonly DebugOverlay debug;
     private readonly FadeOverlay fade = new();
     private readonly PausePanel pause;
+    private readonly NameTagPainter nameTags;
     private readonly UiTree tree;
     private readonly UiInput uiInput;
     private readonly InputRouter router;
     private int stepsThisFrame;
     private int shownBuildIndex = -1;
+    private int jumpsBefore;
     private bool screenshotWanted;
 
     private GameWindow(GameSession session, IPlayerPilot? pilot)
@@ -64,6 +66,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         fonts = new FontCache(FontFinder.FindAll());
         text = new TextDrawer(fonts);
         painter = new UiPainter(text);
+        nameTags = new NameTagPainter(text);
         adOverlay = new AdOverlay(session.Ads, text);
         debug = new DebugOverlay(text);
         pause = new PausePanel(new PauseMenu(bindings), text);
@@ -309,7 +312,13 @@ internal sealed class GameWindow : IDisposable, IHostControls
     {
         if (Scene.BuildIndex != shownBuildIndex)
         {
+            if (shownBuildIndex >= 0)
+            {
+                Scene.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Left scene {shownBuildIndex}; the player jumped {controls.JumpsAsked - jumpsBefore} times in it"));
+            }
+
             shownBuildIndex = Scene.BuildIndex;
+            jumpsBefore = controls.JumpsAsked;
             Scene.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Showing scene {shownBuildIndex}"));
         }
     }
@@ -370,6 +379,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
 
         tree.Layout(width, height);
         fonts.SetScale(tree.Scale);
+        nameTags.Paint(Scene, renderer.Camera, tree.Scale, width, height);
         painter.Paint(tree, Raylib.GetTime());
         fade.Paint(Scene, width, height);
         adOverlay.Paint(width, height, tree.Scale, uiInput.PointerPosition);
