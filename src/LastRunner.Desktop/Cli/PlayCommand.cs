@@ -58,6 +58,11 @@ internal static class PlayCommand
         };
         ads.AcceptOnlyFromAmong("off", "test");
 
+        var author = new Option<bool>("--author")
+        {
+            Description = "Level authoring: J drops a jump hint where your runner stands, on levels with a hint recorder; the hints are printed as scene objects on exit.",
+        };
+
         var autoplay = new Option<bool>("--autoplay")
         {
             Description = "A bot drives the player's runner.",
@@ -93,7 +98,7 @@ internal static class PlayCommand
 
         var command = new Command(Name, "Play the game in a window (the default when no verb is given).")
         {
-            level, scene, seed, dataDir, ads, autoplay, frames, screenshot, benchmark, dumpFrame,
+            level, scene, seed, dataDir, ads, autoplay, author, frames, screenshot, benchmark, dumpFrame,
         };
         command.Validators.Add(r =>
         {
@@ -111,6 +116,7 @@ internal static class PlayCommand
             DataDirectory = result.GetValue(dataDir),
             Ads = result.GetValue(ads) == "off" ? AdMode.Off : AdMode.Test,
             Autoplay = result.GetValue(autoplay),
+            Author = result.GetValue(author),
             Frames = result.GetValue(frames),
             Screenshot = result.GetValue(screenshot),
             Benchmark = result.GetValue(benchmark),

@@ -23,6 +23,9 @@ internal sealed record PlayOptions
     /// <summary>A bot drives the player's runner.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>J drops jump hints through the level's hint recorder; they are printed on exit.</summary>
+    public bool Author { get; init; }
+
     /// <summary>Quit after this many fixed steps; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 

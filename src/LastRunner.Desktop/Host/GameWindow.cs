@@ -1,4 +1,5 @@
 using LastRunner.Simulation.Pilots;
+using LastRunner.Simulation.Authoring;
 using System.Diagnostics;
 using System.Globalization;
 using LastRunner.Desktop.Audio;
@@ -76,6 +77,9 @@ internal sealed class GameWindow : IDisposable, IHostControls
     }
 
     public long TotalSteps { get; private set; }
+
+    /// <summary>With <c>--author</c>: J drops a jump hint through the level's hint recorder.</summary>
+    public HintRecorder? Author { get; set; }
 
     private Scene Scene => session.Scene;
 
@@ -271,6 +275,10 @@ internal sealed class GameWindow : IDisposable, IHostControls
 
         tree.Layout(width, height);
         router.Route(input, width, height);
+        if (Author is not null && !adOverlay.IsModal && !router.Pause.IsOpen && !uiInput.WantsKeyboard && PressedAuthorKey(input))
+        {
+            Author.Record(Scene);
+        }
 
         // The bot closes a test ad as soon as it can, as a player would.
         if (adOverlay.IsModal && controls.Pilot is not null)
@@ -279,6 +287,19 @@ internal sealed class GameWindow : IDisposable, IHostControls
         }
 
         return router.QuitRequested;
+    }
+
+    private static bool PressedAuthorKey(FrameInput input)
+    {
+        foreach (InputEvent e in input.Events)
+        {
+            if (e.Action == InputAction.AnyKey && e.RawKey == KeyboardKey.J)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The monitor is known only once the window exists: size the window for it then.</summary>

@@ -1,4 +1,5 @@
 using LastRunner.Simulation.Pilots;
+using LastRunner.Simulation.Authoring;
 using LastRunner.Simulation.Boot;
 using LastRunner.Desktop.Cli;
 using LastRunner.Desktop.Input;
@@ -60,6 +61,8 @@ internal static class PlayHost
                 return 1;
             }
 
+            HintRecorder? author = options.Author ? new HintRecorder() : null;
+            window.Author = author;
             FrameRecorder? dump = options.DumpFrame is null ? null : new FrameRecorder();
             int code;
             if (options.Benchmark is int frames)
@@ -78,6 +81,8 @@ internal static class PlayHost
             {
                 code = window.Run(options.Frames, options.Screenshot, dump);
             }
+
+            author?.Write(Console.Out);
 
             return code == 0 && dump is not null && options.DumpFrame is { } path ? WriteDump(dump, path) : code;
         }

@@ -76,16 +76,16 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void A_scene_file_reaches_play_as_given()
+    public void A_scene_file_and_authoring_reach_play_as_given()
     {
         string file = Path.GetTempFileName();
         try
         {
             PlayOptions? seen = null;
-            int code = CommandLineApp.Run(["play", "--scene", file, "--level", "4"], o => { seen = o; return 0; }, new StringWriter(), new StringWriter());
+            int code = CommandLineApp.Run(["play", "--scene", file, "--level", "4", "--author"], o => { seen = o; return 0; }, new StringWriter(), new StringWriter());
 
             Assert.Equal(0, code);
-            Assert.Equal((file, 4), (seen!.Scene, seen.Level));
+            Assert.Equal((file, 4, true), (seen!.Scene, seen.Level, seen.Author));
         }
         finally
         {
