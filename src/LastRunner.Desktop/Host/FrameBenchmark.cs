@@ -35,6 +35,12 @@ internal sealed class FrameBenchmark
 
     public long AllocatedBytes { get; private set; }
 
+    /// <summary>Bytes allocated while drawing (the steps excluded), over the counted frames.</summary>
+    public long DrawingBytes { get; private set; }
+
+    /// <summary>Adds the bytes one counted frame's drawing allocated.</summary>
+    public void AddDrawing(long bytes) => DrawingBytes += bytes;
+
     public void Start()
     {
         Started = true;
@@ -79,5 +85,6 @@ internal sealed class FrameBenchmark
         output.WriteLine(string.Create(c, $"draw calls: {drawCalls / (double)n:0.0}"));
         output.WriteLine(string.Create(c, $"gc: {Collections}"));
         output.WriteLine(string.Create(c, $"allocated per frame: {AllocatedBytes / (double)n:0.0} B"));
+        output.WriteLine(string.Create(c, $"allocated per frame drawing: {DrawingBytes / (double)n:0.###} B"));
     }
 }

@@ -213,7 +213,13 @@ internal sealed class GameWindow : IDisposable, IHostControls
                 }
 
                 bool counting = bench.Started;
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), counting && bench.IsLastFrame ? dump : null);
+                if (counting)
+                {
+                    bench.AddDrawing(GC.GetAllocatedBytesForCurrentThread() - before);
+                }
+
                 double now = timer.Elapsed.TotalMilliseconds;
                 if (counting && bench.Record(now - lastEnd, renderer.Stats))
                 {

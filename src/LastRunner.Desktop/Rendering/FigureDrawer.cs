@@ -16,8 +16,8 @@ internal sealed class FigureDrawer
     private const float StartPoseSeconds = 0.35f;
     private const float CameraTurn = 28f;
 
-    private readonly Dictionary<CharacterMovement, RunnerLook> looks = [];
-    private readonly List<CharacterMovement> stale = [];
+    private readonly Dictionary<CharacterMovement, RunnerLook> looks = new(64);
+    private readonly List<CharacterMovement> stale = new(64);
     private long frame;
 
     public int FiguresDrawn { get; private set; }
@@ -50,6 +50,9 @@ internal sealed class FigureDrawer
             looks.Remove(runner);
         }
     }
+
+    /// <summary>Keeps a runner's look while it is out of view.</summary>
+    public void Keep(CharacterMovement runner) => LookFor(runner).LastFrame = frame;
 
     public void Draw(MeshPainter painter, CharacterMovement runner, double time)
     {

@@ -24,11 +24,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticCourse course = new();
     private readonly SkyPainter sky = new();
     private readonly FigureDrawer figures = new();
-    private readonly List<MeshRenderer> meshes = [];
-    private readonly List<CharacterMovement> runners = [];
-    private readonly List<ParticleRenderer> bursts = [];
-    private readonly List<CourseShape> newMovers = [];
-    private readonly List<(MeshRenderer Mesh, Matrix4x4 World, float Distance)> translucent = [];
+    // Room for a large race from the start, so the first burst or pane of glass makes no garbage.
+    private readonly List<MeshRenderer> meshes = new(1024);
+    private readonly List<CharacterMovement> runners = new(64);
+    private readonly List<ParticleRenderer> bursts = new(64);
+    private readonly List<CourseShape> newMovers = new(64);
+    private readonly List<(MeshRenderer Mesh, Matrix4x4 World, float Distance)> translucent = new(128);
 
     public SceneRenderer()
     {
@@ -216,8 +217,15 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < runners.Count; i++)
         {
             CharacterMovement runner = runners[i];
-            if (runner.GameObject.IsDestroyPending || !camera.MaySee(runner.Transform.Position, 2f))
+            if (runner.GameObject.IsDestroyPending)
             {
+                continue;
+            }
+
+            if (!camera.MaySee(runner.Transform.Position, 2f))
+            {
+                // Its look is kept meanwhile, so coming into view costs nothing.
+                figures.Keep(runner);
                 stats.Culled++;
                 continue;
             }
