@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Globalization;
 using LastRunner.Desktop.Audio;
 using LastRunner.Simulation.Boot;
+using LastRunner.Simulation.Races;
 using LastRunner.Desktop.Input;
 using LastRunner.Desktop.Interface;
 using LastRunner.Desktop.Interface.Fonts;
@@ -11,6 +12,7 @@ using LastRunner.Desktop.Rendering;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
 using LastRunner.Game.Race;
+using LastRunner.Game.UI;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Host;
@@ -42,6 +44,9 @@ internal sealed class GameWindow : IDisposable, IHostControls
     private readonly FadeOverlay fade = new();
     private readonly PausePanel pause;
     private readonly NameTagPainter nameTags;
+    private readonly RaceHud raceHud;
+    private readonly KeyBindings bindings;
+    private readonly JumpControlsCaption jumpCaption = new();
     private readonly UiTree tree;
     private readonly UiInput uiInput;
     private readonly InputRouter router;
@@ -49,12 +54,14 @@ internal sealed class GameWindow : IDisposable, IHostControls
     private int shownBuildIndex = -1;
     private int jumpsBefore;
     private bool screenshotWanted;
+    private int jumpsCounted;
+    private bool scripted;
 
     private GameWindow(GameSession session, IPlayerPilot? pilot)
     {
         this.session = session;
         settings = new HostSettings(session.Settings);
-        var bindings = new KeyBindings(session.Settings);
+        bindings = new KeyBindings(session.Settings);
         reader = new InputReader(new RaylibDevices(), bindings);
         controls = new PlayerControls(pilot);
         renderer = new SceneRenderer();
@@ -68,6 +75,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         text = new TextDrawer(fonts);
         painter = new UiPainter(text);
         nameTags = new NameTagPainter(text);
+        raceHud = new RaceHud(text);
         adOverlay = new AdOverlay(session.Ads, text);
         debug = new DebugOverlay(text);
         pause = new PausePanel(new PauseMenu(bindings), text);
@@ -136,6 +144,9 @@ internal sealed class GameWindow : IDisposable, IHostControls
     {
         var timer = Stopwatch.StartNew();
         double last = 0;
+
+        // A run of a set number of steps has nobody watching it through to the end.
+        scripted = maxSteps is not null;
         while (!Raylib.WindowShouldClose())
         {
             double now = timer.Elapsed.TotalSeconds;
@@ -155,7 +166,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
                 steps = (int)Math.Min(steps, cap - TotalSteps);
             }
 
-            RunSteps(steps);
+            RunSteps(steps, maxSteps);
             NoteSceneShown();
             bool finished = maxSteps is long limit && TotalSteps >= limit;
             int width = Raylib.GetRenderWidth();
@@ -286,8 +297,8 @@ internal sealed class GameWindow : IDisposable, IHostControls
             Author.Record(Scene);
         }
 
-        // The bot closes a test ad as soon as it can, as a player would.
-        if (adOverlay.IsModal && controls.Pilot is not null)
+        // The bot (and a scripted run of --frames steps) closes a test ad as soon as it can, as a player would.
+        if (adOverlay.IsModal && (controls.Pilot is not null || scripted))
         {
             adOverlay.CloseFromKeyboard();
         }
@@ -365,12 +376,21 @@ internal sealed class GameWindow : IDisposable, IHostControls
         }
     }
 
-    private void RunSteps(int steps)
+    private void RunSteps(int steps, long? maxSteps = null)
     {
         // Paused, or behind a full-screen ad (as a device suspends an app under one), the game stands
         // still; real time passing meanwhile is not caught up later.
         if (pause.Menu.IsOpen || adOverlay.IsModal)
         {
+            steps = 0;
+        }
+
+        // "Skip to the end": the rest of the race runs now, unseen, step after step as the simulator
+        // runs it; a full-screen ad on the way stops it until the ad is closed.
+        if (steps > 0 && Scene.FindFirst<UI_RaceResults>() is { SkipRequested: true } && !RaceFastForward.IsOver(Scene))
+        {
+            long budget = maxSteps is long most ? most - TotalSteps : RaceRunner.TimeLimitSteps;
+            TotalSteps += RaceFastForward.Run(Scene, budget, controls.BeforeStep, () => adOverlay.IsModal);
             steps = 0;
         }
 
@@ -385,6 +405,19 @@ internal sealed class GameWindow : IDisposable, IHostControls
                 // An ad opened in that step: the game stops there until it closes.
                 break;
             }
+        }
+
+        CountJumps();
+    }
+
+    /// <summary>Adds the jumps made since the last frame to the stored total.</summary>
+    private void CountJumps()
+    {
+        int asked = controls.JumpsAsked;
+        if (asked != jumpsCounted)
+        {
+            settings.JumpsMade += asked - jumpsCounted;
+            jumpsCounted = asked;
         }
     }
 
@@ -408,6 +441,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         fonts.SetScale(tree.Scale);
         nameTags.Paint(Scene, renderer.Camera, tree.Scale, width, height);
         painter.Paint(tree, Raylib.GetTime());
+        raceHud.Paint(Scene, width, height, tree.Scale, settings.JumpsMade, jumpCaption.For(bindings), Raylib.GetTime());
         fade.Paint(Scene, width, height);
         adOverlay.Paint(width, height, tree.Scale, uiInput.PointerPosition);
         if (pause.Menu.IsOpen)

@@ -13,6 +13,7 @@ internal sealed class HostSettings(ISettingsStore store)
     public const string SoftwareGlKey = "host.software-gl";
     public const string WindowWidthKey = "host.window.width";
     public const string WindowHeightKey = "host.window.height";
+    public const string JumpsKey = "host.jumps";
 
     public float Volume
     {
@@ -71,5 +72,12 @@ internal sealed class HostSettings(ISettingsStore store)
                 store.SetInt(WindowHeightKey, value.Height);
             }
         }
+    }
+
+    /// <summary>Jumps the player's runner has made in all, across runs (the jump hint stops after a few).</summary>
+    public int JumpsMade
+    {
+        get => Math.Max(0, store.GetInt(JumpsKey, 0));
+        set => store.SetInt(JumpsKey, Math.Max(0, value));
     }
 }

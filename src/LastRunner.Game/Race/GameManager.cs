@@ -31,6 +31,9 @@ public sealed class GameManager : Component
     /// <summary>The runners gathered at creation, in scene order; never changed afterwards.</summary>
     public IReadOnlyList<CharacterMovement> Runners => runners;
 
+    /// <summary>True from the start handler until the countdown has run out and the runners are released.</summary>
+    public bool IsCountingDown { get; private set; }
+
     /// <summary>
     /// The last runner left won, whoever it is: interstitial, the winner stops and dances, the camera
     /// closes in, the progress record advances, the win effect appears at the finish and, two seconds
@@ -60,7 +63,11 @@ public sealed class GameManager : Component
         cameraController = Scene.FindFirst<CameraController>()!;
     }
 
-    protected override void OnStart() => StartRoutine(CountdownRoutine());
+    protected override void OnStart()
+    {
+        IsCountingDown = true;
+        StartRoutine(CountdownRoutine());
+    }
 
     protected override void OnUpdate()
     {
@@ -83,6 +90,7 @@ public sealed class GameManager : Component
     private IEnumerator<Wait> CountdownRoutine()
     {
         yield return Wait.For(CountdownSeconds);
+        IsCountingDown = false;
         RaceEvents.Report(Scene, RaceEventKind.CountdownEnd);
 
         // Every gathered runner, a winner already decided during the countdown included.

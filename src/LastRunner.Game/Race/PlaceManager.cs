@@ -25,12 +25,25 @@ public sealed class PlaceManager : Component
     public int numPass;
     private int closedLaps;
     private bool decided;
+    private long crossingsCounted;
 
     /// <summary>Laps closed so far.</summary>
     public int ClosedLaps => closedLaps;
 
     /// <summary>True once the winner check has stopped, with or without a winner.</summary>
     public bool Decided => decided;
+
+    /// <summary>The runner the winner check declared, or null while undecided or when nobody was left.</summary>
+    public CharacterMovement? Winner { get; private set; }
+
+    /// <summary>The step in which the winner check stopped; -1 while racing.</summary>
+    public long DecidedAtStep { get; private set; } = -1;
+
+    /// <summary>The place the player's runner was eliminated with (its first elimination); 0 while it is in the race.</summary>
+    public int PlayerPlace { get; private set; }
+
+    /// <summary>Hands out the running number of a crossing, so standings can tell who reached a count first.</summary>
+    internal long NextCrossingNumber() => ++crossingsCounted;
 
     /// <summary>Counts one crossing; the runner's <see cref="PlaceTracker"/> has already banked it.</summary>
     public void Last()
@@ -79,6 +92,7 @@ public sealed class PlaceManager : Component
         }
 
         decided = true;
+        DecidedAtStep = Scene.Clock.Step;
         if (playersList.Count == 0)
         {
             // Nobody is left to win (a scene without runners): the race just stops being checked.
@@ -87,6 +101,7 @@ public sealed class PlaceManager : Component
         }
 
         CharacterMovement winner = playersList[0];
+        Winner = winner;
         GameManager.instance!.PlayerWon(winner);
         UI_Manager.instance!.AddPlayerIntoLeaderBoard(1, winner.GameObject.Name);
         RaceEvents.Report(Scene, RaceEventKind.LeaderboardRow, winner.GameObject, 1);
@@ -112,6 +127,11 @@ public sealed class PlaceManager : Component
         RaceEvents.Report(Scene, RaceEventKind.Eliminated, obj, place);
         if (obj.Tag == PlayerTag)
         {
+            if (PlayerPlace == 0)
+            {
+                PlayerPlace = place;
+            }
+
             GameManager.instance!.PlayerLost();
         }
 

@@ -11,6 +11,10 @@ public sealed class PlaceTracker : Component
 
     public int lapLife;
 
+    /// <summary>Running number of this runner's latest crossing in the race (0 before its first): of two
+    /// runners with the same count, the lower number reached it first.</summary>
+    public long LastCrossingNumber { get; private set; }
+
     protected override void OnTriggerEnter(Collider other) => EnterVolume(other.GameObject);
 
     /// <summary>
@@ -26,6 +30,7 @@ public sealed class PlaceTracker : Component
         }
 
         lapLife++;
+        LastCrossingNumber = PlaceManager.instance!.NextCrossingNumber();
         RaceEvents.Report(Scene, RaceEventKind.Crossing, GameObject, lapLife);
         PlaceManager.instance!.Last();
     }

@@ -51,6 +51,13 @@ internal sealed class RaceScene
 
     public GameObject PlayersInfoPanel { get; private set; } = null!;
 
+    /// <summary>The game-over title and "Skip to the end" button (with <c>hud</c>).</summary>
+    public UI_RaceResults? Results { get; private set; }
+
+    public TextLabel? Title { get; private set; }
+
+    public GameObject? SkipButton { get; private set; }
+
     public List<RaceEvent> Events { get; } = [];
 
     public PlaceManager Places => PlaceManager.instance!;
@@ -62,7 +69,7 @@ internal sealed class RaceScene
     /// the runner tagged "Player" (−1 for none). Without <paramref name="services"/> no ad facade exists;
     /// without <paramref name="ads"/> the scene has no ad package.
     /// </summary>
-    public static RaceScene Create(string[] names, int player = -1, bool services = true, bool ads = true, string? storedName = null)
+    public static RaceScene Create(string[] names, int player = -1, bool services = true, bool ads = true, string? storedName = null, bool hud = false)
     {
         ArgumentNullException.ThrowIfNull(names);
 
@@ -87,7 +94,7 @@ internal sealed class RaceScene
         }
 
         RaceEvents.For(race.Scene).Raised += race.Events.Add;
-        race.Scene.Build(b => race.Lay(b, names, player, services), runStarts: true);
+        race.Scene.Build(b => race.Lay(b, names, player, services, hud), runStarts: true);
         return race;
     }
 
@@ -147,7 +154,7 @@ internal sealed class RaceScene
         return root;
     });
 
-    private void Lay(SceneBuilder b, string[] names, int player, bool services)
+    private void Lay(SceneBuilder b, string[] names, int player, bool services, bool hud)
     {
         if (services)
         {
@@ -199,6 +206,18 @@ internal sealed class RaceScene
         UI_PlayersInfo list = canvas.Add<UI_PlayersInfo>();
         list.infoPanel = InfoPanel;
         list.infoPrefab = InfoRowTemplate();
+
+        if (hud)
+        {
+            Title = b.NewObject("title", GameOverPanel).Add<TextLabel>();
+            Title.Text = "Race over";
+            SkipButton = b.NewObject("skip", GameOverPanel);
+            SkipButton.SetActive(false);
+            Results = canvas.Add<UI_RaceResults>();
+            Results.title = Title;
+            Results.skipButton = SkipButton;
+            b.NewObject("spectator").Add<RaceSpectator>();
+        }
 
         GameManager game = b.NewObject("game").Add<GameManager>();
         game.wonEffect = new ObjectTemplate("win effect", wb => wb.NewObject("win effect"));

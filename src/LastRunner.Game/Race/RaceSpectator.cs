@@ -1,0 +1,55 @@
+using LastRunner.Engine.Core;
+using LastRunner.Engine.Rendering;
+using LastRunner.Game.Runners;
+
+namespace LastRunner.Game.Race;
+
+/// <summary>
+/// Keeps the end of the race on screen for a player who is out. When the camera rig's target has left
+/// the scene (the player's runner exploded), it waits <see cref="holdSeconds"/> on the spot and then
+/// points the rig at the runner still in the race with the most finish crossings (of equals, the one
+/// that reached the count first), so the race and the winner's dance stay in view. A new target keeps
+/// the camera until it too is gone. With no runner left the rig holds its place.
+/// </summary>
+public sealed class RaceSpectator : Component
+{
+    /// <summary>Game seconds the camera stays on the spot where its target went, before it moves on.</summary>
+    public float holdSeconds = 1f;
+
+    private CameraRig? rig;
+    private long goneSince = -1;
+
+    protected override void OnStart() => rig = Scene.FindFirst<CameraRig>();
+
+    protected override void OnUpdate()
+    {
+        if (rig is null || GameManager.instance is not { } game)
+        {
+            return;
+        }
+
+        GameObject? target = rig.Target;
+        if (target is not null && !target.IsDestroyed)
+        {
+            goneSince = -1;
+            return;
+        }
+
+        long now = Scene.Clock.Step;
+        if (goneSince < 0)
+        {
+            goneSince = now;
+        }
+
+        if (now - goneSince < GameClock.StepsFor(holdSeconds))
+        {
+            return;
+        }
+
+        if (RaceStandings.Leader(game.Runners) is CharacterMovement next)
+        {
+            rig.Target = next.GameObject;
+            goneSince = -1;
+        }
+    }
+}

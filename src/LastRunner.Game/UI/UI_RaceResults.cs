@@ -1,0 +1,79 @@
+using LastRunner.Engine.Core;
+using LastRunner.Engine.UI;
+using LastRunner.Game.Race;
+
+namespace LastRunner.Game.UI;
+
+/// <summary>
+/// The game-over panel's title and its "Skip to the end" button. The title says what happened to the
+/// player: "You win!", or "Out in 3rd of 5" from the place the player was eliminated with. The button
+/// shows while the player is out and the others still race; pressing it asks the host to run the rest
+/// of the race at once, unseen (<see cref="SkipRequested"/>).
+/// </summary>
+public sealed class UI_RaceResults : Component
+{
+    public TextLabel? title;
+    public GameObject? skipButton;
+
+    private int shownPlace = -1;
+    private bool shownWin;
+
+    /// <summary>The player asked to see the end of the race without watching it; the host carries it out.</summary>
+    public bool SkipRequested { get; private set; }
+
+    /// <summary>Bound to the "Skip to the end" button.</summary>
+    public void SkipToEnd()
+    {
+        if (RaceStandings.TryRead(out RaceStanding standing) && !standing.PlayerInRace && !standing.Decided)
+        {
+            SkipRequested = true;
+        }
+    }
+
+    /// <summary>The place as a player reads it: 1st, 2nd, 3rd, 4th, 11th, 12th, 13th, 21st and so on.</summary>
+    public static string Ordinal(int place)
+    {
+        int tens = place % 100;
+        string suffix = tens is >= 11 and <= 13 ? "th" : (place % 10) switch
+        {
+            1 => "st",
+            2 => "nd",
+            3 => "rd",
+            _ => "th",
+        };
+        return place.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
+    }
+
+    /// <summary>The title for a race as it stands, or null while nothing has happened to the player.</summary>
+    public static string? TitleFor(in RaceStanding standing) =>
+        standing.PlayerWon ? "You win!"
+        : standing.PlayerPlace > 0 ? $"Out in {Ordinal(standing.PlayerPlace)} of {standing.Runners}"
+        : null;
+
+    protected override void OnUpdate()
+    {
+        if (!RaceStandings.TryRead(out RaceStanding standing))
+        {
+            return;
+        }
+
+        if (standing.PlayerWon != shownWin || standing.PlayerPlace != shownPlace)
+        {
+            shownWin = standing.PlayerWon;
+            shownPlace = standing.PlayerPlace;
+            if (Exists(title) && TitleFor(standing) is { } text)
+            {
+                title!.Text = text;
+            }
+        }
+
+        if (skipButton is not null && !skipButton.IsDestroyed)
+        {
+            bool offer = !standing.PlayerInRace && standing.PlayerPlace > 0 && !standing.Decided && !SkipRequested;
+            if (skipButton.ActiveSelf != offer)
+            {
+                skipButton.SetActive(offer);
+            }
+        }
+    }
+}
