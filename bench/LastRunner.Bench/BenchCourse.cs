@@ -5,6 +5,8 @@ using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
 using LastRunner.Engine.Settings;
 using LastRunner.Game.Levels;
+using LastRunner.Game.Race;
+using LastRunner.Game.Runners;
 
 namespace LastRunner.Bench;
 
@@ -27,11 +29,37 @@ internal static class BenchCourse
     public static ContentLibrary Content => Loaded.Value.Content;
 
     /// <summary>A fresh race on the eight-runner course, loaded and started, no step run yet.</summary>
-    public static Scene NewRace(int seed)
+    public static Scene NewRace(int seed) => NewRace(seed, Loaded.Value.Scene);
+
+    /// <summary>A fresh race on <paramref name="course"/>, loaded and started, no step run yet.</summary>
+    public static Scene NewRace(int seed, SceneFile course)
     {
-        Scene scene = HeadlessBoot.Create(seed, new SingleSceneSource(Loaded.Value.Scene, Level), new MemorySettingsStore(), new Log(), out _);
+        ArgumentNullException.ThrowIfNull(course);
+        Scene scene = HeadlessBoot.Create(seed, new SingleSceneSource(course, Level), new MemorySettingsStore(), new Log(), out _);
         scene.LoadNow(Level);
         return scene;
+    }
+
+    /// <summary>
+    /// A race that never ends: the finish volume is taken out, so nobody is ever eliminated and every
+    /// step of a long measurement is the same running, jumping and turning as in a race. The player's
+    /// runner is driven by the skilled pilot, as <c>simulate</c> drives it. Warmed past the countdown.
+    /// </summary>
+    public static EndlessRace NewEndlessRace(int seed, SceneFile? course = null)
+    {
+        Scene scene = NewRace(seed, course ?? Loaded.Value.Scene);
+        foreach (GameObject obj in scene.Objects.ToArray())
+        {
+            if (obj.Tag == PlaceTracker.FinishTag)
+            {
+                scene.Destroy(obj);
+            }
+        }
+
+        CharacterMovement? player = scene.FindByTag(PlaceManager.PlayerTag)?.Get<CharacterMovement>();
+        var race = new EndlessRace(scene, player is null ? null : new PilotSeat(PilotProfile.Skilled.Create((ulong)seed), player));
+        race.Step(WarmSteps);
+        return race;
     }
 
     private static (ContentLibrary, SceneFile) Load()

@@ -1,30 +1,26 @@
 using BenchmarkDotNet.Attributes;
-using LastRunner.Engine.Core;
 
 namespace LastRunner.Bench;
 
 /// <summary>
-/// One fixed step of a running race with eight runners. Each iteration starts a fresh race and warms
-/// it past the countdown; the measured steps stop before the first lap can close, so the race never
-/// ends inside an iteration and the numbers are those of plain running, jumping and turning.
+/// One fixed step of a running race on level 1 with eight runners, the skilled pilot at the player's
+/// controls, as <c>simulate</c> runs it. The race is built and warmed once; it has no finish, so it
+/// never ends and every measured step is plain running, jumping, sliding and turning.
 /// </summary>
 [MemoryDiagnoser]
 public class RaceStepBenchmark
 {
-    // About 10 s of running after the warm-up; nobody can lap the course that fast.
-    private const int StepsPerIteration = 600;
+    private const int StepsPerInvoke = 600;
 
-    private Scene scene = null!;
-    private int seed;
+    private EndlessRace race = null!;
 
-    [IterationSetup]
+    [GlobalSetup]
     public void StartRace()
     {
-        scene = BenchCourse.NewRace(++seed);
-        scene.Step(BenchCourse.WarmSteps);
+        GameRuntime.Check();
+        race = BenchCourse.NewEndlessRace(seed: 1);
     }
 
-    [Benchmark]
-    [InvocationCount(StepsPerIteration)]
-    public void Step() => scene.Step();
+    [Benchmark(OperationsPerInvoke = StepsPerInvoke)]
+    public void Step() => race.Step(StepsPerInvoke);
 }
