@@ -21,11 +21,11 @@ public sealed class ContentException : Exception
     }
 
     public ContentException(string filePath, long? line, string problem, Exception? inner = null)
-        : base(Format(filePath, line, problem), inner)
+        : base(Format(filePath, line, OneLine(problem)), inner)
     {
         FilePath = filePath;
         Line = line;
-        Problem = problem;
+        Problem = OneLine(problem);
     }
 
     public string FilePath { get; }
@@ -34,6 +34,32 @@ public sealed class ContentException : Exception
     public long? Line { get; }
 
     public string Problem { get; }
+
+    /// <summary>Text quoted from a broken file may hold line breaks or terminal escapes: they are shown
+    /// as escapes, so the message stays one plain line.</summary>
+    private static string OneLine(string problem)
+    {
+        ArgumentNullException.ThrowIfNull(problem);
+        if (!problem.Any(char.IsControl))
+        {
+            return problem;
+        }
+
+        var text = new System.Text.StringBuilder(problem.Length + 16);
+        foreach (char c in problem)
+        {
+            text.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:X4}",
+                _ => c.ToString(),
+            });
+        }
+
+        return text.ToString();
+    }
 
     private static string Format(string filePath, long? line, string problem) =>
         line is long l ? $"{filePath}:{l}: {problem}" : $"{filePath}: {problem}";

@@ -120,14 +120,14 @@ internal static class SettingsFileFormat
             return false;
         }
 
-        if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
+        if (!TryGetProperty(root, "version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
             || !version.TryGetInt32(out int v) || v != Version)
         {
             error = $"\"version\" is missing or not {Version}";
             return false;
         }
 
-        if (!root.TryGetProperty("values", out JsonElement values) || values.ValueKind != JsonValueKind.Object)
+        if (!TryGetProperty(root, "values", out JsonElement values) || values.ValueKind != JsonValueKind.Object)
         {
             error = "\"values\" is missing or not an object";
             return false;
@@ -157,6 +157,24 @@ internal static class SettingsFileFormat
 
         error = "";
         return true;
+    }
+
+    /// <summary>Finds a key without unescaping the others: a key that escapes half of a surrogate
+    /// pair would make the reader's own lookup throw. The last of equal keys wins, as in a lookup.</summary>
+    private static bool TryGetProperty(JsonElement obj, string name, out JsonElement value)
+    {
+        value = default;
+        bool found = false;
+        foreach (JsonProperty p in obj.EnumerateObject())
+        {
+            if (LenientJsonString.Decode(JsonMarshal.GetRawUtf8PropertyName(p), out _) == name)
+            {
+                value = p.Value;
+                found = true;
+            }
+        }
+
+        return found;
     }
 
     private static bool TryReadValue(JsonElement element, out SettingsValue value, out bool badText)

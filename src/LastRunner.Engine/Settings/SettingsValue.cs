@@ -23,7 +23,8 @@ internal readonly struct SettingsValue
 
     public static SettingsValue Of(float value) => new(SettingsValueKind.Float, 0, value, null);
 
-    public static SettingsValue Of(string value) => new(SettingsValueKind.String, 0, 0f, value);
+    /// <summary>Half of a surrogate pair cannot be written to the file: it is stored as U+FFFD.</summary>
+    public static SettingsValue Of(string value) => new(SettingsValueKind.String, 0, 0f, Core.WellFormedText.Repair(value));
 
     /// <summary>Same kind and same value; floats compare by their bits, so -0 differs from 0 and NaN equals itself.</summary>
     public bool SameAs(SettingsValue other) => Kind == other.Kind && Kind switch

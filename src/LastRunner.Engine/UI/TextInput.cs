@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using LastRunner.Engine.Core;
 using LastRunner.Engine.Rendering;
 
 namespace LastRunner.Engine.UI;
@@ -18,13 +19,14 @@ public sealed class TextInput : UiElement
     private string text = "";
 
     /// <summary>The field's text. Setting it puts the caret at the end; it is kept exactly as set,
-    /// even past <see cref="MaxLength"/> (the cap only stops typing).</summary>
+    /// even past <see cref="MaxLength"/> (the cap only stops typing), except that half of a surrogate
+    /// pair becomes U+FFFD, as typing does.</summary>
     public string Text
     {
         get => text;
         set
         {
-            text = value ?? "";
+            text = WellFormedText.Repair(value ?? "");
             CaretIndex = text.Length;
         }
     }

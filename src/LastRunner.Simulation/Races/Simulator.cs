@@ -33,6 +33,10 @@ internal static class Simulator
             if (shared is not null)
             {
                 ProgressRecord.AdvanceProgress(shared);
+
+                // Saved at once, as the game saves at the end of the step: a run that is stopped
+                // half-way keeps the progress of every race it finished.
+                shared.Commit();
                 if (events is not null)
                 {
                     RaceRunner.WriteProgress(events, result.Race, result.Level, mark.Frame, ProgressRecord.ReadCurrentLevel(shared), ProgressRecord.ReadNextLevel(shared), ProgressRecord.ReadProgress(shared));

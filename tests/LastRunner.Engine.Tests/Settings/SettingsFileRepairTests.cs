@@ -56,6 +56,18 @@ public sealed class SettingsFileRepairTests : IDisposable
     }
 
     [Fact]
+    public void A_key_that_escapes_half_a_surrogate_pair_spoils_nothing_else()
+    {
+        File.WriteAllText(SettingsPath, "{\"\\ud800\": 1, \"version\": 1, \"values\": {\"\\udc00x\": {\"int\": 3}, \"Next Level\": {\"int\": 7}}}");
+
+        var store = new FileSettingsStore(dir.Path, log);
+
+        Assert.Equal(7, store.GetInt("Next Level", 2));
+        Assert.Equal(3, store.GetInt("\uFFFDx", 0));
+        Assert.Contains("\"\uFFFDx\"", Assert.Single(lines.Lines).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_byte_order_mark_is_accepted()
     {
         File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. "{\"version\":1,\"values\":{\"Next Level\":{\"int\":5}}}"u8]);
