@@ -9,7 +9,9 @@ namespace LastRunner.Engine.Physics;
 /// </summary>
 public sealed class CharacterController : Collider
 {
-    private readonly List<Collider> inside = [];
+    // Sized for the volumes a runner can stand in at once (marker, hint, pad, finish), so the first
+    // volume a runner enters mid-race allocates nothing.
+    private readonly List<Collider> inside = new(8);
 
     public CharacterController()
     {
