@@ -49,7 +49,9 @@ internal static class LevelChecker
                 continue;
             }
 
-            string title = Path.GetFileNameWithoutExtension(builds.ScenePath(index)!);
+            // The title players see, with the scene file beside it; the file alone for an untitled entry.
+            string file = builds.ScenePath(index)!;
+            string title = builds.TitleOf(index) is { Length: > 0 } shown ? $"{shown}, {file}" : file;
             try
             {
                 builds.Scene(index);
