@@ -96,9 +96,16 @@ internal static class PlayCommand
         };
         PathCheck.OutputFile(dumpFrame);
 
+        var events = new Option<string?>("--events")
+        {
+            Description = "Write the game's event log to FILE as JSON Lines: the simulator's race events plus ad_shown and consent.",
+            HelpName = "FILE.jsonl",
+        };
+        PathCheck.OutputFile(events);
+
         var command = new Command(Name, "Play the game in a window (the default when no verb is given).")
         {
-            level, scene, seed, dataDir, ads, autoplay, author, frames, screenshot, benchmark, dumpFrame,
+            level, scene, seed, dataDir, ads, autoplay, author, frames, screenshot, benchmark, dumpFrame, events,
         };
         command.Validators.Add(r =>
         {
@@ -121,6 +128,7 @@ internal static class PlayCommand
             Screenshot = result.GetValue(screenshot),
             Benchmark = result.GetValue(benchmark),
             DumpFrame = result.GetValue(dumpFrame),
+            Events = result.GetValue(events),
         }));
         return command;
     }

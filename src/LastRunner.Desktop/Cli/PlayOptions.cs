@@ -37,4 +37,7 @@ internal sealed record PlayOptions
 
     /// <summary>The last frame's draw list is written here as JSON when set.</summary>
     public string? DumpFrame { get; init; }
+
+    /// <summary>The game's event log (JSON Lines) is written here when set.</summary>
+    public string? Events { get; init; }
 }

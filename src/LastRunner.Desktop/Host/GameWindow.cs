@@ -86,6 +86,9 @@ internal sealed class GameWindow : IDisposable, IHostControls
 
     public long TotalSteps { get; private set; }
 
+    /// <summary>Called after every game step (the event log ends a race's lines with it).</summary>
+    public Action? StepCompleted { get; set; }
+
     /// <summary>With <c>--author</c>: J drops a jump hint through the level's hint recorder.</summary>
     public HintRecorder? Author { get; set; }
 
@@ -390,7 +393,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         if (steps > 0 && Scene.FindFirst<UI_RaceResults>() is { SkipRequested: true } && !RaceFastForward.IsOver(Scene))
         {
             long budget = maxSteps is long most ? most - TotalSteps : RaceRunner.TimeLimitSteps;
-            TotalSteps += RaceFastForward.Run(Scene, budget, controls.BeforeStep, () => adOverlay.IsModal);
+            TotalSteps += RaceFastForward.Run(Scene, budget, controls.BeforeStep, () => adOverlay.IsModal, StepCompleted);
             steps = 0;
         }
 
@@ -400,6 +403,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
             controls.BeforeStep(Scene);
             Scene.Step();
             TotalSteps++;
+            StepCompleted?.Invoke();
             if (adOverlay.IsModal)
             {
                 // An ad opened in that step: the game stops there until it closes.

@@ -1,6 +1,7 @@
 using LastRunner.Simulation.Pilots;
 using LastRunner.Simulation.Authoring;
 using LastRunner.Simulation.Boot;
+using LastRunner.Simulation.Races;
 using LastRunner.Desktop.Cli;
 using LastRunner.Desktop.Input;
 using LastRunner.Engine.Content;
@@ -13,10 +14,12 @@ namespace LastRunner.Desktop.Host;
 /// <summary>Runs the <c>play</c> verb: boots the game and drives it in a window.</summary>
 internal static class PlayHost
 {
-    /// <summary>Makes the pilot for <c>--autoplay</c> from the run's seed (a fresh one when none is given):
-    /// the same bot the simulator races with.</summary>
-    public static Func<int?, IPlayerPilot> PilotFactory { get; set; } =
-        static seed => new AutoPilot(unchecked((ulong)(seed ?? Environment.TickCount)));
+    /// <summary>Makes the pilot for <c>--autoplay</c> from the run's seed and first level (a fresh seed
+    /// when none is given): the skilled bot the simulator races with, seeded as the simulator seeds the
+    /// first race of a run, so <c>play --level N --seed S --autoplay</c> races as
+    /// <c>simulate --level N --seed S --races 1</c> does.</summary>
+    public static Func<int?, int, IPlayerPilot> PilotFactory { get; set; } =
+        static (seed, level) => PilotProfile.Skilled.Create(seed is int s ? RaceSeed.Pilot(s, level, 1) : unchecked((ulong)Environment.TickCount64));
 
     /// <summary>Says why no window can be opened, or null; checked before the window library is
     /// touched, since it crashes without a display.</summary>
@@ -31,13 +34,16 @@ internal static class PlayHost
             return 1;
         }
         GameSession session;
+        int level = options.Scene is not null && options.Level < 1 ? 1 : options.Level;
         try
         {
             session = GameBoot.Start(new BootOptions
             {
-                Level = options.Scene is not null && options.Level < 1 ? 1 : options.Level,
+                Level = level,
                 SceneFile = options.Scene,
-                Seed = options.Seed,
+
+                // Seeded as the simulator seeds a run's first race at this level.
+                Seed = options.Seed is int seed ? RaceSeed.Scene(seed, level, 1) : null,
                 DataDirectory = options.DataDirectory,
 
                 // A measured run shows no ads: a placeholder would stop the race mid-count.
@@ -53,13 +59,18 @@ internal static class PlayHost
         using (session)
         {
             bool benchmark = options.Benchmark is not null;
-            IPlayerPilot? pilot = options.Autoplay || benchmark ? PilotFactory(options.Seed) : null;
+            IPlayerPilot? pilot = options.Autoplay || benchmark ? PilotFactory(options.Seed, level) : null;
             using GameWindow? window = GameWindow.Open(session, pilot, applySavedFullscreen: options.Frames is null && !benchmark, vsync: !benchmark);
             if (window is null)
             {
                 Console.Error.WriteLine("last-runner: cannot open a window (is a display available? try xvfb-run)");
                 return 1;
             }
+
+            using PlayEventLog? events = options.Events is { } eventsPath
+                ? new PlayEventLog(session, EventLog.Create(eventsPath), pilot is null ? "player" : PilotProfile.Skilled.Name)
+                : null;
+            window.StepCompleted = events is null ? null : events.AfterStep;
 
             HintRecorder? author = options.Author ? new HintRecorder() : null;
             window.Author = author;

@@ -28,10 +28,11 @@ internal static class RaceFastForward
     /// <summary>
     /// Steps <paramref name="scene"/> until its race is over, <paramref name="pause"/> says to stop
     /// (a full-screen ad came up), the scene's race changes, or <paramref name="maxSteps"/> have run.
-    /// <paramref name="beforeStep"/> runs before every step, as the host's controls do. Returns the
+    /// <paramref name="beforeStep"/> runs before every step, as the host's controls do, and
+    /// <paramref name="afterStep"/> after it. Returns the
     /// steps run.
     /// </summary>
-    public static long Run(Scene scene, long maxSteps, Action<Scene>? beforeStep = null, Func<bool>? pause = null)
+    public static long Run(Scene scene, long maxSteps, Action<Scene>? beforeStep = null, Func<bool>? pause = null, Action? afterStep = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         PlaceManager? race = PlaceManager.instance;
@@ -41,6 +42,7 @@ internal static class RaceFastForward
             beforeStep?.Invoke(scene);
             scene.Step();
             steps++;
+            afterStep?.Invoke();
         }
 
         return steps;

@@ -272,19 +272,7 @@ internal sealed class RaceRunner
             return;
         }
 
-        string? runner = e.Kind == RaceEventKind.PlayerLost ? playerName : e.Runner?.Name;
-        Utf8JsonWriter w = events.Begin(spec.Race, spec.Level, e.Frame, e.Kind.ToText(), runner);
-        switch (e.Kind)
-        {
-            case RaceEventKind.LapClosed:
-                w.WriteNumber("lap"u8, e.Number);
-                break;
-            case RaceEventKind.Eliminated or RaceEventKind.LeaderboardRow:
-                w.WriteNumber("place"u8, e.Number);
-                break;
-        }
-
-        events.End();
+        RaceEventLines.Race(events, spec.Race, spec.Level, e, playerName);
     }
 
     private void Track(RaceEvent e)
@@ -339,8 +327,7 @@ internal sealed class RaceRunner
             return;
         }
 
-        events.Begin(spec.Race, spec.Level, e.Frame, "ad_request", null).WriteString("ad"u8, e.Format.ToText());
-        events.End();
+        RaceEventLines.Ad(events, spec.Race, spec.Level, e.Frame, "ad_request", e.Format);
     }
 
     private void OnAdClosed(AdFormat format, string line)
@@ -350,10 +337,7 @@ internal sealed class RaceRunner
             return;
         }
 
-        Utf8JsonWriter w = events.Begin(spec.Race, spec.Level, live.Clock.Step, "ad_closed", null);
-        w.WriteString("ad"u8, format.ToText());
-        w.WriteString("line"u8, line);
-        events.End();
+        RaceEventLines.AdClosed(events, spec.Race, spec.Level, live.Clock.Step, format, line);
     }
 
     private void OnProgress(int current, int next, float progress)

@@ -1,0 +1,153 @@
+using System.Text.Json;
+using LastRunner.Desktop.Tests.Fixtures;
+using LastRunner.Desktop.Tests.Simulation;
+
+namespace LastRunner.Desktop.Tests.Window;
+
+/// <summary>
+/// What a race shows in a real window: the HUD, the results titles and the test ad that holds the
+/// race still, read from the frame's draw list and the game's event log.
+/// </summary>
+public sealed class RaceWindowTests : IDisposable
+{
+    /// <summary>Two runners on a short straight; the computer's starts nearer the finish and crosses
+    /// first, so the player's runner is out in 2nd of 2. Without the computer's runner the player's
+    /// is alone and wins at once.</summary>
+    private const string Duel = """
+        {
+          "course": { "rows": [
+            "#....................#",
+            "#............F.......#",
+            "#............F.......#",
+            "#.S......S...F.......#",
+            "######################" ] },
+          "objects": [
+            { "id": "player", "template": "templates/player", "position": "#spawn1" },
+            RIVAL
+            { "template": "templates/race-hud" },
+            { "name": "Camera Rig", "components": [
+              { "type": "CameraRig", "target": "#player", "followOffset": [0, 4, -19], "lookHeight": 1.6 },
+              { "type": "CameraController", "playerWonCamera": [0, 1.6, -5] } ] }
+          ]
+        }
+        """;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-race-" + Guid.NewGuid().ToString("N"));
+
+    public static TheoryData<bool, int, string[]> Frames => new()
+    {
+        // In the countdown: the HUD and the jump hint naming the bound controls.
+        { true, 100, ["Lap 1", "2 runners left", "You: 1st of 2", "Jump: Space, Up, W, left click or gamepad A. Press again in the air for a double jump."] },
+
+        // Running, one crossing from the close with the player's runner behind: the warning.
+        { true, 270, ["Lap 1", "Cross the finish or you are out!"] },
+
+        // Out: the results say so, and the leaderboard shows both.
+        { true, 500, ["Out in 2nd of 2", "Lap 2", "1 runner left", "Player1"] },
+
+        // Alone: the race is won at the first check, the results come two seconds later.
+        { false, 300, ["You win!", "You: 1st of 1"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void The_race_shows_its_hud_and_results_as_they_stand(bool rival, int frames, string[] texts)
+    {
+        Display.RequireOrSkip();
+        string dump = Path.Combine(folder, "frame.json");
+
+        (int code, string error) = Play(rival, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-frame", dump);
+
+        Assert.True(code == 0, $"the game exited {code}: {error}");
+        List<string> drawn = DrawnTexts(dump);
+        foreach (string text in texts)
+        {
+            Assert.True(drawn.Contains(text), $"\"{text}\" is not drawn; drawn: {string.Join(" | ", drawn)}");
+        }
+
+        Assert.DoesNotContain("Race over", drawn);
+        if (frames > 240)
+        {
+            Assert.DoesNotContain(drawn, t => t.StartsWith("Jump:", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void No_game_step_runs_while_a_test_ad_is_on_screen()
+    {
+        Display.RequireOrSkip();
+        string events = Path.Combine(folder, "events.jsonl");
+
+        (int code, string error) = Play(rival: true, "--frames", "420", "--events", events);
+
+        Assert.True(code == 0, $"the game exited {code}: {error}");
+        List<JsonElement> lines = RaceLog.Read(events).Lines;
+        JsonElement shown = Assert.Single(lines, l => RaceLog.Kind(l) == "ad_shown");
+        JsonElement closed = Assert.Single(lines, l => RaceLog.Kind(l) == "ad_closed");
+        Assert.Equal("interstitial", shown.GetProperty("ad").GetString());
+        Assert.Equal(Frame(shown) + 1, Frame(closed));
+
+        // The computer's win a moment later asks again, within the minute: nothing is shown.
+        Assert.Single(lines, l => RaceLog.Kind(l) == "winner");
+        Assert.Single(lines, l => RaceLog.Kind(l) == "ad_request");
+        Assert.Equal("lost", lines.Single(l => RaceLog.Kind(l) == "race_end").GetProperty("result").GetString());
+    }
+
+    [Fact]
+    public void The_bot_in_the_window_races_as_the_simulator_does_with_the_same_seed()
+    {
+        Display.RequireOrSkip();
+        string played = Path.Combine(folder, "played.jsonl");
+        string simulated = Path.Combine(folder, "simulated.jsonl");
+
+        // Level 2 with seed 1: the bot is out after about 25 s, and the interstitial comes up.
+        (int code, string error) = GameProcess.Run(GameProcess.ProgramDll, "play", "--level", "2", "--seed", "1", "--autoplay", "--frames", "1600", "--events", played, "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(code == 0, $"the game exited {code}: {error}");
+        (code, error) = GameProcess.Run(GameProcess.ProgramDll, "simulate", "--level", "2", "--seed", "1", "--races", "1", "--events", simulated);
+        Assert.True(code == 0, $"simulate exited {code}: {error}");
+
+        List<JsonElement> window = RaceLog.Read(played).Lines;
+        Assert.Contains(window, l => RaceLog.Kind(l) == "player_lost");
+        JsonElement shown = Assert.Single(window, l => RaceLog.Kind(l) == "ad_shown");
+        Assert.Equal(Frame(shown) + 1, Frame(window.Single(l => RaceLog.Kind(l) == "ad_closed")));
+        Assert.Equal(Raw(RaceLog.Read(simulated).Lines, 1600), Raw(window, 1600));
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static long Frame(JsonElement line) => line.GetProperty("frame").GetInt64();
+
+    /// <summary>The lines a headless race writes too, before <paramref name="frames"/> steps, as text.</summary>
+    private static List<string> Raw(List<JsonElement> lines, long frames) =>
+        [.. lines.Where(l => Frame(l) < frames && RaceLog.Kind(l) is not ("ad_shown" or "consent" or "race_end")).Select(l => l.GetRawText())];
+
+    private static List<string> DrawnTexts(string dump)
+    {
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));
+        var texts = new List<string>();
+        foreach (JsonElement item in doc.RootElement.GetProperty("items").EnumerateArray())
+        {
+            if (item.GetProperty("kind").GetString() == "text")
+            {
+                texts.Add(item.GetProperty("text").GetString()!);
+            }
+        }
+
+        return texts;
+    }
+
+    private (int Code, string Error) Play(bool rival, params string[] args)
+    {
+        Directory.CreateDirectory(folder);
+        string scene = Path.Combine(folder, rival ? "duel.json" : "solo.json");
+        File.WriteAllText(scene, Duel.Replace("RIVAL", rival ? """{ "template": "templates/runner", "position": "#spawn2" },""" : "", StringComparison.Ordinal));
+        string[] all = ["play", "--scene", scene, "--seed", "1", "--data-dir", Path.Combine(folder, "data"), .. args];
+        return GameProcess.Run(GameProcess.ProgramDll, all);
+    }
+}
