@@ -92,21 +92,17 @@ internal static class Simulator
         using EventLog? events = options.EventsPath is { } path ? EventLog.Create(path) : null;
         using FileSettingsStore? shared = options.DataDirectory is { } dir ? OpenSharedSettings(dir, error) : null;
         SavedSettings? saved = shared is null ? null : new SavedSettings(shared);
-        var specs = new List<RaceSpec>();
-        foreach ((int level, _) in levels)
+        // Race i of the run is race (i mod R) + 1 of level i / R; made when a worker takes it, so a
+        // run of a million races does not hold a million specs.
+        RaceSpec SpecAt(int i) => new()
         {
-            for (int race = 1; race <= options.Races; race++)
-            {
-                specs.Add(new RaceSpec
-                {
-                    Level = level,
-                    Race = race,
-                    Seed = options.Seed,
-                    Pilot = options.Pilot,
-                    Trace = options.Trace,
-                });
-            }
-        }
+            Level = levels[i / options.Races].Level,
+            Race = (i % options.Races) + 1,
+            Seed = options.Seed,
+            Pilot = options.Pilot,
+            Trace = options.Trace,
+        };
+        int count = checked(levels.Count * options.Races);
 
         var tallies = new List<LevelTally>();
         foreach ((_, string label) in levels)
@@ -116,12 +112,12 @@ internal static class Simulator
 
         long steps = 0;
         long runnerSteps = 0;
-        int workers = Math.Min(options.Parallel, Math.Max(specs.Count, 1));
+        int workers = Math.Min(options.Parallel, Math.Max(count, 1));
         var clock = Stopwatch.StartNew();
         OrderedWorkerPool.Run(
-            specs.Count,
+            count,
             workers,
-            i => RaceJob.Play(source, specs[i], events is not null, saved),
+            i => RaceJob.Play(source, SpecAt(i), events is not null, saved),
             (i, result) =>
             {
                 // In race order, on this thread: the event file and the shared record see the races
