@@ -28,14 +28,7 @@ internal static class PlayCommand
             Description = "Play this scene file (any path) as the race at --level (1 when not given); the menu and the build list's other levels stay as they are.",
             HelpName = "FILE",
         };
-        scene.Validators.Add(r =>
-        {
-            string? value = r.GetValueOrDefault<string?>();
-            if (value is not null && !File.Exists(value))
-            {
-                r.AddError($"--scene: no such file '{value}'.");
-            }
-        });
+        PathCheck.InputFile(scene);
 
         var seed = new Option<int?>("--seed")
         {

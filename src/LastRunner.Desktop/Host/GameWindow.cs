@@ -450,6 +450,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         adOverlay.Paint(width, height, tree.Scale, uiInput.PointerPosition);
         if (pause.Menu.IsOpen)
         {
+            pause.NotSaving = session.Settings is Engine.Settings.FileSettingsStore { IsPersistent: false };
             pause.Paint(width, height, settings.Volume, settings.Muted, settings.Fullscreen);
         }
 

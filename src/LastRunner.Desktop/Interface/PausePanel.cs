@@ -34,6 +34,12 @@ internal sealed class PausePanel(PauseMenu menu, TextDrawer text)
 
     public PauseMenu Menu { get; } = menu;
 
+    /// <summary>Shown at the foot of the panel while the settings cannot be saved (the log says why).</summary>
+    public const string NotSavingNotice = "Progress is not being saved this run (see the log)";
+
+    /// <summary>Set by the window while the settings store lives in memory only.</summary>
+    public bool NotSaving { get; set; }
+
     /// <summary>Routes a pointer event while the panel is open; returns what a completed click asks for.</summary>
     public PauseAction HandlePointer(Vector2 position, bool moved, bool wentDown, bool cameUp, int width, int height)
     {
@@ -110,9 +116,10 @@ internal sealed class PausePanel(PauseMenu menu, TextDrawer text)
         }
 
         string hint = Menu.Notice.Length > 0 ? Menu.Notice
+            : NotSaving ? NotSavingNotice
             : Menu.OnControls ? "Enter to change, Esc to go back" : "Esc to resume";
         Rectangle foot = card with { Y = card.Y + card.Height - (Bottom * scale) + (8f * scale), Height = (Bottom - 16f) * scale };
-        text.DrawFitted(hint, foot with { X = foot.X + (16f * scale), Width = foot.Width - (32f * scale) }, 20f * scale, Menu.Notice.Length > 0 ? Gold : Hint, centered: true);
+        text.DrawFitted(hint, foot with { X = foot.X + (16f * scale), Width = foot.Width - (32f * scale) }, 20f * scale, Menu.Notice.Length > 0 || NotSaving ? Gold : Hint, centered: true);
     }
 
     private static float Scale(int width, int height) => MathF.Min(height / 720f, width / 1280f);

@@ -34,7 +34,17 @@ public sealed class KillTests : IDisposable
                 using (var game = ChildProcess.Start(ChildProcess.Dll("last-runner"), "simulate", "--level", "1", "--races", "1000000",
                     "--parallel", "1", "--seed", k.ToString(CultureInfo.InvariantCulture), "--data-dir", data))
                 {
-                    Thread.Sleep(random.Next(250, 1800));
+                    // Most kills land while the game is saving race after race: after its first save of
+                    // this run, at a random moment. One in five lands anywhere in its start-up instead.
+                    if (random.Next(5) == 0 || !WaitForASave(Path.Combine(data, FileSettingsStore.FileName), TimeSpan.FromSeconds(60)))
+                    {
+                        Thread.Sleep(random.Next(0, 1200));
+                    }
+                    else
+                    {
+                        Thread.Sleep(random.Next(0, 700));
+                    }
+
                     game.Kill();
                     game.WaitForExit(TimeSpan.FromSeconds(30));
                     if (game.Error.Length > 0)
@@ -95,6 +105,24 @@ public sealed class KillTests : IDisposable
         }
 
         Assert.Empty(failures);
+    }
+
+    /// <summary>Waits until the settings file is replaced by a save (its identity changes with each rename).</summary>
+    private static bool WaitForASave(string file, TimeSpan limit)
+    {
+        DateTime before = File.Exists(file) ? File.GetLastWriteTimeUtc(file) : DateTime.MinValue;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < limit)
+        {
+            if (File.Exists(file) && File.GetLastWriteTimeUtc(file) != before)
+            {
+                return true;
+            }
+
+            Thread.Sleep(10);
+        }
+
+        return false;
     }
 
     private static void Check(System.Collections.Concurrent.ConcurrentQueue<string> failures, string what, SavedRecord before, SavedRecord after, List<string> problems)

@@ -56,7 +56,7 @@ public sealed class SoakTests
 
         long afterLast = SettledMemory();
 
-        Assert.Empty(failures);
+        Assert.True(failures.IsEmpty, $"{failures.Count} faults, the first: {string.Join(" | ", failures.Take(5))}");
         Assert.True(afterLast <= (afterFirst * 5 / 4) + (8L << 20), $"memory grew from {afterFirst >> 10} KiB after the first {window} races to {afterLast >> 10} KiB after {races}");
     }
 
@@ -75,7 +75,9 @@ public sealed class SoakTests
             failures.Enqueue($"{race}: {r.Eliminations} eliminations among {runners} runners; all but the winner go out");
         }
 
-        if (r.LapsClosed < 1 || r.LapsClosed > runners - 1 || r.LapSeconds.Count != r.LapsClosed)
+        // A lap may close without an elimination (a runner that crossed more than once earlier has
+        // crossings in hand), so laps are not bounded by the number of runners.
+        if (r.LapsClosed < 1 || r.LapSeconds.Count != r.LapsClosed)
         {
             failures.Enqueue($"{race}: {r.LapsClosed} laps closed ({r.LapSeconds.Count} timed) among {runners} runners");
         }
