@@ -37,29 +37,7 @@ public sealed class ContentException : Exception
 
     /// <summary>Text quoted from a broken file may hold line breaks or terminal escapes: they are shown
     /// as escapes, so the message stays one plain line.</summary>
-    private static string OneLine(string problem)
-    {
-        ArgumentNullException.ThrowIfNull(problem);
-        if (!problem.Any(char.IsControl))
-        {
-            return problem;
-        }
-
-        var text = new System.Text.StringBuilder(problem.Length + 16);
-        foreach (char c in problem)
-        {
-            text.Append(c switch
-            {
-                '\n' => "\\n",
-                '\r' => "\\r",
-                '\t' => "\\t",
-                _ when char.IsControl(c) => $"\\u{(int)c:X4}",
-                _ => c.ToString(),
-            });
-        }
-
-        return text.ToString();
-    }
+    private static string OneLine(string problem) => Core.WellFormedText.EscapeControls(problem ?? "");
 
     private static string Format(string filePath, long? line, string problem) =>
         line is long l ? $"{filePath}:{l}: {problem}" : $"{filePath}: {problem}";

@@ -139,7 +139,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         if (reportedKeys.Add(key))
         {
-            log.Warning($"Settings file {FilePath}: {problem}");
+            log.Warning($"Settings file {FilePath}: {Core.WellFormedText.EscapeControls(problem)}");
         }
     }
 
@@ -237,7 +237,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
         foreach (string warning in warnings)
         {
-            log.Warning($"Settings file {FilePath}: {warning}.");
+            log.Warning($"Settings file {FilePath}: {Core.WellFormedText.EscapeControls(warning)}.");
         }
 
         // Entries left out would be lost with the next save: the old file is copied aside first.
