@@ -181,6 +181,10 @@ internal sealed class InputRouter(Scene scene, GameObject boot, UiInput ui, Paus
             case PauseAction.Quit:
                 QuitRequested = true;
                 break;
+            case PauseAction.Privacy:
+                ClosePause();
+                PauseRoutes.Privacy(scene, boot);
+                break;
         }
     }
 

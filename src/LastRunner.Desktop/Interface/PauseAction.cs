@@ -12,4 +12,7 @@ internal enum PauseAction
     ToggleMute,
     Fullscreen,
     Quit,
+
+    /// <summary>Open the consent panel again, so the ad consent answer can be changed.</summary>
+    Privacy,
 }

@@ -9,6 +9,7 @@ internal enum PauseItem
     Volume,
     Fullscreen,
     Controls,
+    Privacy,
     Quit,
     JumpKey,
     PauseKey,

@@ -7,14 +7,14 @@ namespace LastRunner.Desktop.Interface;
 /// <summary>
 /// What the pause panel offers and where its selection is, apart from drawing, so keys, pad and pointer
 /// all drive the same rows. On the menu it offers only what applies there (resume, volume, fullscreen,
-/// controls, quit); in a race also restart and back to the menu. The controls page rebinds jump and
+/// controls, privacy, quit); in a race also restart and back to the menu. The controls page rebinds jump and
 /// pause on the keyboard and the pad: choosing a row waits for the next press ("press a key"), Esc
 /// (or B) cancels, and a press already in use is refused with a note.
 /// </summary>
 internal sealed class PauseMenu(KeyBindings bindings)
 {
-    private static readonly PauseItem[] MenuItems = [PauseItem.Resume, PauseItem.Volume, PauseItem.Fullscreen, PauseItem.Controls, PauseItem.Quit];
-    private static readonly PauseItem[] RaceItems = [PauseItem.Resume, PauseItem.Restart, PauseItem.Menu, PauseItem.Volume, PauseItem.Fullscreen, PauseItem.Controls, PauseItem.Quit];
+    private static readonly PauseItem[] MenuItems = [PauseItem.Resume, PauseItem.Volume, PauseItem.Fullscreen, PauseItem.Controls, PauseItem.Privacy, PauseItem.Quit];
+    private static readonly PauseItem[] RaceItems = [PauseItem.Resume, PauseItem.Restart, PauseItem.Menu, PauseItem.Volume, PauseItem.Fullscreen, PauseItem.Controls, PauseItem.Privacy, PauseItem.Quit];
     private static readonly PauseItem[] ControlItems = [PauseItem.JumpKey, PauseItem.PauseKey, PauseItem.PadJump, PauseItem.PadPause, PauseItem.Back];
 
     private readonly string?[] captions = new string?[Enum.GetValues<PauseItem>().Length];
@@ -121,6 +121,8 @@ internal sealed class PauseMenu(KeyBindings bindings)
                 return PauseAction.Fullscreen;
             case PauseItem.Quit:
                 return PauseAction.Quit;
+            case PauseItem.Privacy:
+                return PauseAction.Privacy;
             case PauseItem.Controls:
                 OnControls = true;
                 Selected = 0;
@@ -204,6 +206,7 @@ internal sealed class PauseMenu(KeyBindings bindings)
         PauseItem.Menu => "Menu",
         PauseItem.Fullscreen => fullscreen ? "Windowed" : "Fullscreen",
         PauseItem.Controls => "Controls",
+        PauseItem.Privacy => "Privacy",
         PauseItem.Quit => "Quit",
         PauseItem.Back => "Back",
         PauseItem.JumpKey => Listening == BindingSlot.JumpKey ? "Jump key: ..." : "Jump key: " + KeyBindings.Name(Bindings.JumpKey),

@@ -1,5 +1,6 @@
 using LastRunner.Engine.Core;
 using LastRunner.Game.Levels;
+using LastRunner.Game.UI;
 
 namespace LastRunner.Desktop.Interface;
 
@@ -34,6 +35,39 @@ internal static class PauseRoutes
         {
             Loader(boot).Reload();
         }
+    }
+
+    /// <summary>
+    /// Opens the consent panel again so the player can change the answer: at once on the menu, which
+    /// holds the panel; from a race by going back to the menu first, where it opens as the menu shows.
+    /// </summary>
+    public static void Privacy(Scene scene, GameObject boot)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (OpenConsent(scene))
+        {
+            return;
+        }
+
+        void OnLoaded(int index)
+        {
+            scene.Loaded -= OnLoaded;
+            OpenConsent(scene);
+        }
+
+        scene.Loaded += OnLoaded;
+        Menu(scene, boot);
+    }
+
+    private static bool OpenConsent(Scene scene)
+    {
+        if (scene.FindFirst<UI_MenuProgressBar>() is not { gdpr: { IsDestroyed: false } panel })
+        {
+            return false;
+        }
+
+        panel.SetActive(true);
+        return true;
     }
 
     private static LevelLoader Loader(GameObject boot)

@@ -13,7 +13,18 @@ internal static class GameProcess
         return (code, error);
     }
 
-    public static (int Code, string Output, string Error) RunCapturing(string dll, params string[] args)
+    public static (int Code, string Output, string Error) RunCapturing(string dll, params string[] args) =>
+        RunCapturing(null, dll, args);
+
+    /// <summary>A window run that leaves the machine's other cores to the tests running beside it: the
+    /// software GL renderer of the virtual display otherwise draws on every core.</summary>
+    public static (int Code, string Error) RunLight(string dll, params string[] args)
+    {
+        (int code, _, string error) = RunCapturing(new Dictionary<string, string> { ["LP_NUM_THREADS"] = "2" }, dll, args);
+        return (code, error);
+    }
+
+    private static (int Code, string Output, string Error) RunCapturing(Dictionary<string, string>? environment, string dll, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -21,6 +32,11 @@ internal static class GameProcess
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        foreach ((string name, string value) in environment ?? [])
+        {
+            info.Environment[name] = value;
+        }
+
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(dll);
         foreach (string a in args)

@@ -1,152 +1,105 @@
-using LastRunner.Desktop.Host;
-using LastRunner.Desktop.Input;
-using LastRunner.Desktop.Interface;
 using LastRunner.Desktop.Tests.Fixtures;
 using LastRunner.Engine.Ads;
 using LastRunner.Engine.Core;
-using LastRunner.Engine.Settings;
-using LastRunner.Engine.UI;
 using LastRunner.Game.Race;
-using LastRunner.Simulation.Boot;
-using LastRunner.Simulation.Pilots;
+using LastRunner.Game.UI;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Tests.Host;
 
 /// <summary>
-/// A new player's first start, through the window's own input reader and router: the consent panel,
-/// Play on the menu, the rewarded test video it brings, and the race after it.
+/// A new player's first start through the window's input: the consent panel, Play on the menu, the
+/// rewarded test video it brings, and the race after it; and the pause panel's Privacy row, which
+/// brings the consent panel back so the answer can be changed.
 /// </summary>
-public sealed class FirstRaceTests : IDisposable
+public sealed class FirstRaceTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-first-" + Guid.NewGuid().ToString("N"));
-    private readonly MemorySettingsStore store = new();
-    private readonly FakeDevices keys = new();
-    private readonly GameSession session;
-    private readonly InputReader reader;
-    private readonly InputRouter router;
-    private readonly PlayerControls controls = new();
-    private readonly UiTree tree;
-
-    public FirstRaceTests()
-    {
-        session = GameBoot.Start(new BootOptions { Level = 0, Seed = 9, DataDirectory = folder, Settings = store, LogToConsole = false, LogToFile = false });
-        var bindings = new KeyBindings(store);
-        reader = new InputReader(keys, bindings);
-        var text = new TextDrawer(new FontCache([]));
-        tree = UiTree.For(session.Scene);
-        router = new InputRouter(session.Scene, session.BootObject, new UiInput(tree), new PausePanel(new PauseMenu(bindings), text), new AdOverlay(session.Ads, text), controls, new NoHost());
-    }
-
-    private Scene Scene => session.Scene;
-
     [Fact]
     public void Declining_then_pressing_Play_shows_a_non_personalised_video_behind_which_nothing_runs_and_then_the_whole_countdown()
     {
-        // "No thanks" is the second answer button: select, move right, press.
-        Press(KeyboardKey.Enter);
-        Press(KeyboardKey.Right);
-        Assert.Equal("No thanks", ((UiButton)router.Interface.Selected!).Label);
-        Press(KeyboardKey.Enter);
-        Assert.True(session.Ads.HasConsentAnswer);
-        Assert.False(session.Ads.ConsentGiven);
+        using var game = new RoutedSession(level: 0, seed: 9);
+        Scene scene = game.Scene;
 
-        Press(KeyboardKey.Enter);
-        Assert.Equal("Play", ((UiButton)router.Interface.Selected!).Label);
-        Press(KeyboardKey.Enter);
-        AdPlaceholder video = Assert.IsType<AdPlaceholder>(session.Ads.Current);
+        // "No thanks" is the second answer button: select, move right, press.
+        game.Press(KeyboardKey.Enter);
+        game.Press(KeyboardKey.Right);
+        Assert.Equal("No thanks", game.SelectedLabel);
+        game.Press(KeyboardKey.Enter);
+        Assert.True(game.Session.Ads.HasConsentAnswer);
+        Assert.False(game.Session.Ads.ConsentGiven);
+
+        game.Press(KeyboardKey.Enter);
+        Assert.Equal("Play", game.SelectedLabel);
+        game.Press(KeyboardKey.Enter);
+        AdPlaceholder video = Assert.IsType<AdPlaceholder>(game.Session.Ads.Current);
         Assert.Equal(AdFormat.RewardedVideo, video.Format);
         Assert.Equal("non-personalised", video.PersonalisationText);
 
         // Over five seconds of real time go by in front of the video; the game does not move.
-        long frozen = Scene.Clock.Step;
+        long frozen = scene.Clock.Step;
         for (int i = 0; i < 320; i++)
         {
-            Frame();
+            game.Frame();
         }
 
-        Assert.Equal(frozen, Scene.Clock.Step);
-        Assert.Equal(0, Scene.BuildIndex);
+        Assert.Equal(frozen, scene.Clock.Step);
+        Assert.Equal(0, scene.BuildIndex);
         Assert.True(video.IsWatched);
-        Press(KeyboardKey.Escape);
-        Assert.Null(session.Ads.Current);
+        game.Press(KeyboardKey.Escape);
+        Assert.Null(game.Session.Ads.Current);
 
         var countdownEnds = new List<long>();
-        RaceEvents.For(Scene).Raised += e =>
+        RaceEvents.For(scene).Raised += e =>
         {
             if (e.Kind == RaceEventKind.CountdownEnd)
             {
                 countdownEnds.Add(e.Frame);
             }
         };
-        for (int i = 0; i < 600 && Scene.BuildIndex == 0; i++)
-        {
-            Frame();
-        }
-
-        Assert.NotEqual(0, Scene.BuildIndex);
-        long loadedAt = Scene.Clock.Step;
+        Assert.True(game.RunUntil(() => scene.BuildIndex != 0, frames: 600));
+        long loadedAt = scene.Clock.Step;
         Assert.True(GameManager.instance!.IsCountingDown);
         for (int i = 0; i < 300; i++)
         {
-            Frame();
+            game.Frame();
         }
 
         Assert.Equal([loadedAt + 240], countdownEnds);
     }
 
-    public void Dispose()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Privacy_on_the_pause_panel_brings_the_consent_panel_back_and_a_new_answer_replaces_the_old(int level)
     {
-        session.Dispose();
-        if (Directory.Exists(folder))
+        using var game = new RoutedSession(level, seed: 4, consent: true);
+        Assert.True(game.Session.Ads.ConsentGiven);
+        if (level == 0)
         {
-            Directory.Delete(folder, recursive: true);
+            // Answered before: the menu does not ask again by itself.
+            Assert.False(ConsentPanel(game).ActiveSelf);
         }
+
+        game.Press(KeyboardKey.Escape);
+        Assert.True(game.Router.Pause.IsOpen);
+        while (game.Router.Pause.Items[game.Router.Pause.Selected] != Interface.PauseItem.Privacy)
+        {
+            game.Press(KeyboardKey.Down);
+        }
+
+        game.Press(KeyboardKey.Enter);
+        Assert.False(game.Router.Pause.IsOpen);
+        Assert.True(game.RunUntil(() => game.Scene.BuildIndex == 0 && ConsentPanel(game).ActiveInHierarchy, frames: 600));
+
+        game.Press(KeyboardKey.Enter);
+        game.Press(KeyboardKey.Right);
+        Assert.Equal("No thanks", game.SelectedLabel);
+        game.Press(KeyboardKey.Enter);
+
+        Assert.False(ConsentPanel(game).ActiveSelf);
+        Assert.False(game.Session.Ads.ConsentGiven);
+        Assert.Equal(0, game.Store.GetInt(AdMediationStandIn.ConsentKey, -1));
     }
 
-    private void Press(KeyboardKey key)
-    {
-        keys.Tap(key);
-        Frame();
-    }
-
-    /// <summary>One rendered frame of 1/60 s as the window runs it: real time for a test ad, input,
-    /// then one step unless paused or behind a full-screen ad.</summary>
-    private void Frame()
-    {
-        session.Ads.AdvanceRealTime(1 / 60.0);
-        tree.Layout(Width, Height);
-        router.Route(reader.Read(), Width, Height);
-        if (!router.Pause.IsOpen && session.Ads.Current is null)
-        {
-            controls.BeforeStep(Scene);
-            Scene.Step();
-        }
-    }
-
-    private sealed class NoHost : IHostControls
-    {
-        public void ToggleFullscreen()
-        {
-        }
-
-        public void ToggleMute()
-        {
-        }
-
-        public void ChangeVolume(int steps)
-        {
-        }
-
-        public void ToggleDebug()
-        {
-        }
-
-        public void SaveScreenshot()
-        {
-        }
-    }
+    private static GameObject ConsentPanel(RoutedSession game) => game.Scene.FindFirst<UI_MenuProgressBar>()!.gdpr!;
 }

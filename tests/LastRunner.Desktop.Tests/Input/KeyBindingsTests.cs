@@ -61,7 +61,7 @@ public class KeyBindingsTests
     {
         var menu = new PauseMenu(new KeyBindings(new MemorySettingsStore()));
         menu.Open(onMenu: true);
-        Assert.Equal([PauseItem.Resume, PauseItem.Volume, PauseItem.Fullscreen, PauseItem.Controls, PauseItem.Quit], menu.Items);
+        Assert.Equal([PauseItem.Resume, PauseItem.Volume, PauseItem.Fullscreen, PauseItem.Controls, PauseItem.Privacy, PauseItem.Quit], menu.Items);
 
         menu.Activate(PauseItem.Controls);
         Assert.True(menu.OnControls);
@@ -93,7 +93,7 @@ public class KeyBindingsTests
     {
         var menu = new PauseMenu(new KeyBindings(new MemorySettingsStore()));
         menu.Open(onMenu: false);
-        Assert.Equal([PauseItem.Resume, PauseItem.Restart, PauseItem.Menu, PauseItem.Volume, PauseItem.Fullscreen, PauseItem.Controls, PauseItem.Quit], menu.Items);
+        Assert.Equal([PauseItem.Resume, PauseItem.Restart, PauseItem.Menu, PauseItem.Volume, PauseItem.Fullscreen, PauseItem.Controls, PauseItem.Privacy, PauseItem.Quit], menu.Items);
         menu.Navigate(UiKey.Up); // wraps to the last row
         Assert.Equal(PauseAction.Quit, menu.Navigate(UiKey.Enter));
     }

@@ -100,7 +100,7 @@ public sealed class RaceWindowTests : IDisposable
         string played = Path.Combine(folder, "played.jsonl");
         string simulated = Path.Combine(folder, "simulated.jsonl");
 
-        (int code, string error) = GameProcess.Run(GameProcess.ProgramDll, "play", "--level", "1", "--seed", "3", "--autoplay", "--frames", "1500", "--events", played, "--data-dir", Path.Combine(folder, "data"));
+        (int code, string error) = GameProcess.RunLight(GameProcess.ProgramDll, "play", "--level", "1", "--seed", "3", "--autoplay", "--frames", "1500", "--events", played, "--data-dir", Path.Combine(folder, "data"));
         Assert.True(code == 0, $"the game exited {code}: {error}");
         (code, error) = GameProcess.Run(GameProcess.ProgramDll, "simulate", "--level", "1", "--seed", "3", "--races", "1", "--events", simulated);
         Assert.True(code == 0, $"simulate exited {code}: {error}");
@@ -145,6 +145,6 @@ public sealed class RaceWindowTests : IDisposable
         string scene = Path.Combine(folder, rival ? "duel.json" : "solo.json");
         File.WriteAllText(scene, Duel.Replace("RIVAL", rival ? """{ "template": "templates/runner", "position": "#spawn2" },""" : "", StringComparison.Ordinal));
         string[] all = ["play", "--scene", scene, "--seed", "1", "--data-dir", Path.Combine(folder, "data"), .. args];
-        return GameProcess.Run(GameProcess.ProgramDll, all);
+        return GameProcess.RunLight(GameProcess.ProgramDll, all);
     }
 }

@@ -1,0 +1,124 @@
+using LastRunner.Desktop.Host;
+using LastRunner.Desktop.Input;
+using LastRunner.Desktop.Interface;
+using LastRunner.Engine.Ads;
+using LastRunner.Engine.Core;
+using LastRunner.Engine.Settings;
+using LastRunner.Engine.UI;
+using LastRunner.Simulation.Boot;
+using LastRunner.Simulation.Pilots;
+using Raylib_cs;
+
+namespace LastRunner.Desktop.Tests.Fixtures;
+
+/// <summary>
+/// A booted game driven frame by frame through the window's own input reader and router, with keys
+/// tapped on fake devices: real time for a test ad, input, then one step unless paused or behind a
+/// full-screen ad, as the window runs it. No window is needed.
+/// </summary>
+internal sealed class RoutedSession : IDisposable
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-routed-" + Guid.NewGuid().ToString("N"));
+    private readonly FakeDevices keys = new();
+    private readonly InputReader reader;
+    private readonly PlayerControls controls = new();
+    private readonly UiTree tree;
+
+    /// <param name="consent">A consent answer already on record from an earlier run, or null for none.</param>
+    public RoutedSession(int level, int seed, bool? consent = null)
+    {
+        if (consent is bool given)
+        {
+            Store.SetInt(AdMediationStandIn.ConsentKey, given ? 1 : 0);
+            Store.SetInt(AdMediationStandIn.ConsentAnsweredKey, 1);
+        }
+
+        Session = GameBoot.Start(new BootOptions { Level = level, Seed = seed, DataDirectory = folder, Settings = Store, LogToConsole = false, LogToFile = false });
+        var bindings = new KeyBindings(Store);
+        reader = new InputReader(keys, bindings);
+        var text = new TextDrawer(new FontCache([]));
+        tree = UiTree.For(Session.Scene);
+        Router = new InputRouter(Session.Scene, Session.BootObject, new UiInput(tree), new PausePanel(new PauseMenu(bindings), text), new AdOverlay(Session.Ads, text), controls, new NoHost());
+    }
+
+    public MemorySettingsStore Store { get; } = new();
+
+    public GameSession Session { get; }
+
+    public InputRouter Router { get; }
+
+    public Scene Scene => Session.Scene;
+
+    /// <summary>The interface element the keyboard has selected, as its button's label.</summary>
+    public string? SelectedLabel => (Router.Interface.Selected as UiButton)?.Label;
+
+    public void Press(KeyboardKey key)
+    {
+        keys.Tap(key);
+        Frame();
+    }
+
+    /// <summary>One rendered frame of 1/60 s.</summary>
+    public void Frame()
+    {
+        Session.Ads.AdvanceRealTime(1 / 60.0);
+        tree.Layout(Width, Height);
+        Router.Route(reader.Read(), Width, Height);
+        if (!Router.Pause.IsOpen && Session.Ads.Current is null)
+        {
+            controls.BeforeStep(Scene);
+            Scene.Step();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; false when it never did.</summary>
+    public bool RunUntil(Func<bool> done, int frames = 3600)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Frame();
+        }
+
+        return done();
+    }
+
+    public void Dispose()
+    {
+        Session.Dispose();
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class NoHost : IHostControls
+    {
+        public void ToggleFullscreen()
+        {
+        }
+
+        public void ToggleMute()
+        {
+        }
+
+        public void ChangeVolume(int steps)
+        {
+        }
+
+        public void ToggleDebug()
+        {
+        }
+
+        public void SaveScreenshot()
+        {
+        }
+    }
+}
