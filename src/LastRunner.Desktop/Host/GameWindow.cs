@@ -12,7 +12,6 @@ using LastRunner.Desktop.Rendering;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
 using LastRunner.Game.Race;
-using LastRunner.Game.UI;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Host;
@@ -388,13 +387,12 @@ internal sealed class GameWindow : IDisposable, IHostControls
             steps = 0;
         }
 
-        // "Skip to the end": the rest of the race runs now, unseen, step after step as the simulator
-        // runs it; a full-screen ad on the way stops it until the ad is closed.
-        if (steps > 0 && Scene.FindFirst<UI_RaceResults>() is { SkipRequested: true } && !RaceFastForward.IsOver(Scene))
+        if (steps > 0)
         {
             long budget = maxSteps is long most ? most - TotalSteps : RaceRunner.TimeLimitSteps;
-            TotalSteps += RaceFastForward.Run(Scene, budget, controls.BeforeStep, () => adOverlay.IsModal, StepCompleted);
-            steps = 0;
+            long skipped = SkipToEnd.RunIfAsked(Scene, budget, controls.BeforeStep, () => adOverlay.IsModal, StepCompleted);
+            TotalSteps += skipped;
+            steps = skipped > 0 ? 0 : steps;
         }
 
         stepsThisFrame = steps;

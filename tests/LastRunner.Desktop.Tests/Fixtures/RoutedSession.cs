@@ -67,7 +67,8 @@ internal sealed class RoutedSession : IDisposable
         Session.Ads.AdvanceRealTime(1 / 60.0);
         tree.Layout(Width, Height);
         Router.Route(reader.Read(), Width, Height);
-        if (!Router.Pause.IsOpen && Session.Ads.Current is null)
+        if (!Router.Pause.IsOpen && Session.Ads.Current is null
+            && SkipToEnd.RunIfAsked(Scene, 36000, controls.BeforeStep, () => Session.Ads.Current is not null, null) == 0)
         {
             controls.BeforeStep(Scene);
             Scene.Step();

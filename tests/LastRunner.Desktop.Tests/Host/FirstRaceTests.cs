@@ -3,6 +3,8 @@ using LastRunner.Engine.Ads;
 using LastRunner.Engine.Core;
 using LastRunner.Game.Race;
 using LastRunner.Game.UI;
+using LastRunner.Engine.UI;
+using LastRunner.Simulation.Races;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Tests.Host;
@@ -99,6 +101,34 @@ public sealed class FirstRaceTests
         Assert.False(ConsentPanel(game).ActiveSelf);
         Assert.False(game.Session.Ads.ConsentGiven);
         Assert.Equal(0, game.Store.GetInt(AdMediationStandIn.ConsentKey, -1));
+    }
+
+    [Fact]
+    public void A_player_who_is_out_skips_to_the_end_from_the_results_and_sees_the_whole_leaderboard()
+    {
+        using var game = new RoutedSession(level: 1, seed: 6, consent: true);
+        Scene scene = game.Scene;
+
+        // Nobody at the controls: the player's runner is soon out, and an interstitial comes up.
+        Assert.True(game.RunUntil(() => game.Session.Ads.Current is { CanClose: true }));
+        Assert.True(PlaceManager.instance!.PlayerPlace > 0);
+        game.Press(KeyboardKey.Escape);
+        Assert.False(PlaceManager.instance.Decided);
+
+        for (int i = 0; i < 12 && game.SelectedLabel != "Skip to the end"; i++)
+        {
+            game.Press(KeyboardKey.Tab);
+        }
+
+        Assert.Equal("Skip to the end", game.SelectedLabel);
+        game.Press(KeyboardKey.Enter);
+        game.Frame();
+
+        Assert.True(RaceFastForward.IsOver(scene));
+        int runners = GameManager.instance!.Runners.Count;
+        Assert.Equal(runners, UI_Manager.instance!.leaderBoard.Transform.Children.Count);
+        Assert.Equal($"Out in {UI_RaceResults.Ordinal(PlaceManager.instance.PlayerPlace)} of {runners}", UI_Manager.instance.gameOverPanel!.Transform.Children[0].GameObject.Get<TextLabel>()!.Text);
+        Assert.False(scene.FindFirst<UI_RaceResults>()!.skipButton!.ActiveSelf);
     }
 
     private static GameObject ConsentPanel(RoutedSession game) => game.Scene.FindFirst<UI_MenuProgressBar>()!.gdpr!;

@@ -71,6 +71,9 @@ public sealed class RaceStandingsTests
         race.Step(200);
         Assert.Equal("A", race.Places.Winner!.GameObject.Name);
         Assert.Equal("Out in 3rd of 3", race.Title.Text);
+
+        // Behind the results the board went on filling to the winner.
+        Assert.Equal([("1.", "A"), ("2.", "B"), ("3.", "P")], race.LeaderRows());
     }
 
     [Fact]
