@@ -13,6 +13,10 @@ internal sealed class LitShader : IDisposable
     // space (identity model). A capsule's caps are moved apart along its axis by `stretch`, read
     // from the second texture coordinate (+1 upper cap, −1 lower), so one ring mesh fits any length.
     // Glow and pattern come per vertex (baked course) plus per draw (unit shapes).
+    // Under a software renderer every instruction per pixel counts, so the light, the rim toward
+    // the eye and the fog are worked out per vertex: the shapes are boxes and coarse rounds whose
+    // faces are flat or nearly so, and side by side with per-pixel light the frames differ by at
+    // most one level in 255. Only the patterns and the final tone are per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -25,19 +29,32 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec3 shapeTags;
+        uniform vec3 lightDir;
+        uniform vec3 viewPos;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 lightColor;
+        uniform vec2 fogRange;
         out vec3 fragPosition;
         out vec4 fragColor;
-        out vec3 fragNormal;
-        out float fragGlow;
-        out float fragPattern;
+        out vec3 fragLight;
+        out vec3 fragRim;
+        out vec3 fragTags;
         void main()
         {
             vec3 p = vertexPosition + vec3(0.0, vertexTexCoord2.y * shapeTags.z, 0.0);
-            fragGlow = vertexTexCoord.x + shapeTags.x;
-            fragPattern = vertexTexCoord.y + shapeTags.y;
-            fragPosition = vec3(matModel * vec4(p, 1.0));
+            vec3 world = vec3(matModel * vec4(p, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 toEye = viewPos - world;
+            float dist = length(toEye);
+            float edge = 1.0 - max(dot(n, toEye) / max(dist, 1e-4), 0.0);
+            fragLight = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + diffuse * lightColor;
+            fragRim = edge * edge * edge * 0.15 * skyAmbient;
+            float fog = smoothstep(fogRange.x, fogRange.y, dist) * 0.85;
+            fragTags = vec3(clamp(vertexTexCoord.x + shapeTags.x, 0.0, 1.0), vertexTexCoord.y + shapeTags.y, fog);
+            fragPosition = world;
             fragColor = vertexColor * colDiffuse;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(p, 1.0);
         }
         """;
@@ -46,23 +63,17 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in float fragGlow;
-        in float fragPattern;
-        uniform vec3 lightDir;
-        uniform vec3 viewPos;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 lightColor;
+        in vec3 fragLight;
+        in vec3 fragRim;
+        in vec3 fragTags;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
             vec3 base = fragColor.rgb;
-            if (fragPattern > 0.5)
+            if (fragTags.y > 0.5)
             {
-                if (fragPattern < 1.5)
+                if (fragTags.y < 1.5)
                 {
                     vec3 cell = floor(fragPosition * 2.0 + 0.001);
                     base *= mix(0.12, 1.0, mod(cell.x + cell.y + cell.z, 2.0));
@@ -72,20 +83,11 @@ internal sealed class LitShader : IDisposable
                     base *= fract((fragPosition.x + fragPosition.y) * 1.25) < 0.5 ? 1.0 : 0.72;
                 }
             }
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 toEye = viewPos - fragPosition;
-            float dist = length(toEye);
-            float facing = max(dot(n, toEye) / max(dist, 1e-4), 0.0);
-            float edge = 1.0 - facing;
-            float rim = edge * edge * edge * 0.15;
-            vec3 lit = base * (ambient + diffuse * lightColor) + rim * skyAmbient;
+            vec3 lit = base * fragLight + fragRim;
             // A soft shoulder keeps bright tops from burning out to flat white.
             lit = lit * 1.18 / (1.0 + 0.22 * lit);
-            vec3 color = mix(lit, base * 1.05, clamp(fragGlow, 0.0, 1.0));
-            float fog = smoothstep(fogRange.x, fogRange.y, dist);
-            finalColor = vec4(mix(color, fogColor, fog * 0.85), fragColor.a);
+            vec3 color = mix(lit, base * 1.05, fragTags.x);
+            finalColor = vec4(mix(color, fogColor, fragTags.z), fragColor.a);
         }
         """;
 

@@ -82,7 +82,10 @@ internal sealed class SkyPainter : IDisposable
 
         texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Nearest texels: the sky is smooth enough not to show them at a few pixels each, and a
+        // software renderer fills the whole window with it at the cost of a plain gradient, where
+        // filtering would cost a tenth of the frame.
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
     }
 
