@@ -5,10 +5,11 @@ using LastRunner.Game.Race;
 namespace LastRunner.Game.UI;
 
 /// <summary>
-/// The game-over panel's title and its "Skip to the end" button. The title says what happened to the
-/// player: "You win!", or "Out in 3rd of 5" from the place the player was eliminated with. The button
-/// shows while the player is out and the others still race; pressing it asks the host to run the rest
-/// of the race at once, unseen (<see cref="SkipRequested"/>).
+/// The game-over panel's title and its "Skip to the end" button; it sits on the panel, so it wakes when
+/// the panel first shows and sets the title at once. The title says what happened to the player:
+/// "You win!", or "Out in 3rd of 5" from the place the player was eliminated with. The button shows
+/// while the player is out and the others still race; pressing it asks the host to run the rest of
+/// the race at once, unseen (<see cref="SkipRequested"/>).
 /// </summary>
 public sealed class UI_RaceResults : Component
 {
@@ -50,7 +51,13 @@ public sealed class UI_RaceResults : Component
         : standing.PlayerPlace > 0 ? $"Out in {Ordinal(standing.PlayerPlace)} of {standing.Runners}"
         : null;
 
-    protected override void OnUpdate()
+    // The panel shows in the middle of a step, and a test ad may keep the next step from coming for a
+    // while: the title must be right from the first frame it is seen.
+    protected override void OnCreate() => Refresh();
+
+    protected override void OnUpdate() => Refresh();
+
+    private void Refresh()
     {
         if (!RaceStandings.TryRead(out RaceStanding standing))
         {

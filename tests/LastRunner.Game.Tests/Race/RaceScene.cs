@@ -213,7 +213,7 @@ internal sealed class RaceScene
             Title.Text = "Race over";
             SkipButton = b.NewObject("skip", GameOverPanel);
             SkipButton.SetActive(false);
-            Results = canvas.Add<UI_RaceResults>();
+            Results = GameOverPanel.Add<UI_RaceResults>();
             Results.title = Title;
             Results.skipButton = SkipButton;
             b.NewObject("spectator").Add<RaceSpectator>();

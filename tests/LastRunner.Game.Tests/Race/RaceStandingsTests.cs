@@ -49,9 +49,24 @@ public sealed class RaceStandingsTests
     {
         RaceScene race = RaceScene.Create(names, player, hud: true);
         Play(race, crossings);
-        race.Step();
 
+        // A win shows the results two seconds on.
+        race.Step(130);
+
+        Assert.True(race.GameOverPanel.ActiveSelf);
         Assert.Equal(title, race.Title!.Text);
+    }
+
+    [Fact]
+    public void The_title_is_right_in_the_step_the_results_show()
+    {
+        RaceScene race = RaceScene.Create(["A", "P", "B"], player: 1, hud: true);
+
+        // Outside a step, as a crossing inside one: the panel shows and its title is set with it.
+        race.Cross("A", "B");
+
+        Assert.True(race.GameOverPanel.ActiveSelf);
+        Assert.Equal("Out in 3rd of 3", race.Title!.Text);
     }
 
     [Fact]
