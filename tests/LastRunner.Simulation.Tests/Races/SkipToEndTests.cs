@@ -18,19 +18,21 @@ public sealed class SkipToEndTests
     public void Skipping_to_the_end_after_the_player_is_out_gives_the_result_of_watching_it(int level, int seed)
     {
         // Nobody at the controls: the player's runner is soon out.
-        (Scene watched, _) = Start(level, seed);
+        Scene watched = Start(level, seed);
         while (watched.Clock.Step < Limit && !RaceFastForward.IsOver(watched))
         {
             watched.Step();
         }
 
-        (Scene skipped, UI_RaceResults results) = Start(level, seed);
+        Scene skipped = Start(level, seed);
         while (PlaceManager.instance!.PlayerPlace == 0)
         {
             skipped.Step();
         }
 
+        // The results show the moment the player is out; the button is on them.
         skipped.Step();
+        UI_RaceResults results = skipped.FindFirst<UI_RaceResults>()!;
         results.SkipToEnd();
         Assert.True(results.SkipRequested);
         RaceFastForward.Run(skipped, Limit);
@@ -42,7 +44,7 @@ public sealed class SkipToEndTests
     [Fact]
     public void The_fast_forward_stops_when_asked_to_and_goes_on_where_it_stopped()
     {
-        (Scene scene, _) = Start(1, 5);
+        Scene scene = Start(1, 5);
         int asked = 0;
 
         long first = RaceFastForward.Run(scene, Limit, pause: () => ++asked > 100);
@@ -52,11 +54,11 @@ public sealed class SkipToEndTests
         Assert.True(rest > 0 && RaceFastForward.IsOver(scene));
     }
 
-    private static (Scene Scene, UI_RaceResults Results) Start(int level, int seed)
+    private static Scene Start(int level, int seed)
     {
         Scene scene = HeadlessBoot.Create(seed, PilotCourse.Builds, new MemorySettingsStore(), new Log(), out _);
         scene.LoadNow(level);
-        return (scene, scene.FindFirst<UI_RaceResults>()!);
+        return scene;
     }
 
     /// <summary>What the player is shown at the end: the leaderboard from the top, the winner, the step.</summary>
