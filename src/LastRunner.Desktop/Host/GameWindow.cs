@@ -52,6 +52,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
     private int stepsThisFrame;
     private int shownBuildIndex = -1;
     private int jumpsBefore;
+    private bool adShown;
     private bool screenshotWanted;
     private int jumpsCounted;
     private bool scripted;
@@ -71,7 +72,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         };
         session.Scene.Audio.Output = sound;
         fonts = new FontCache(FontFinder.FindAll());
-        text = new TextDrawer(fonts);
+        text = new TextDrawer(fonts, session.Scene.Log.Warning);
         painter = new UiPainter(text);
         nameTags = new NameTagPainter(text);
         raceHud = new RaceHud(text);
@@ -170,6 +171,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
 
             RunSteps(steps, maxSteps);
             NoteSceneShown();
+            NoteAdShown();
             bool finished = maxSteps is long limit && TotalSteps >= limit;
             int width = Raylib.GetRenderWidth();
             int height = Raylib.GetRenderHeight();
@@ -361,6 +363,18 @@ internal sealed class GameWindow : IDisposable, IHostControls
             jumpsBefore = controls.JumpsAsked;
             Scene.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Showing scene {shownBuildIndex}"));
         }
+    }
+
+    /// <summary>Says in the log when a full-screen test ad comes up, next to the game's own line when it closes.</summary>
+    private void NoteAdShown()
+    {
+        bool modal = adOverlay.IsModal;
+        if (modal && !adShown)
+        {
+            Scene.Log.Info("Showing a full-screen test ad: " + session.Ads.Current!.Format);
+        }
+
+        adShown = modal;
     }
 
     /// <summary>F12: the frame as the player sees it, into the data folder's screenshots.</summary>

@@ -46,6 +46,13 @@ internal sealed class InputRouter(Scene scene, GameObject boot, UiInput ui, Paus
     {
         if (Pause.IsOpen && Pause.Listening is not null)
         {
+            // A screenshot of the controls page waiting for a key still works; the key itself is refused.
+            if (e.Action == InputAction.SaveScreenshot)
+            {
+                host.SaveScreenshot();
+                return;
+            }
+
             Pause.Listen(e);
             if (Pause.Listening is null && Pause.Notice.EndsWith(" set", StringComparison.Ordinal))
             {

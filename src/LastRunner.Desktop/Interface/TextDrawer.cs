@@ -12,12 +12,13 @@ namespace LastRunner.Desktop.Interface;
 /// stored order (right-to-left names are not reordered or shaped). Nothing here allocates once the
 /// characters and sizes in use have their glyph sheets; <see cref="Fit"/> keeps the shortened texts it made.
 /// </summary>
-internal sealed class TextDrawer(FontCache fonts)
+internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = null)
 {
     private const string Ellipsis = "\u2026";
     private const int FitLimit = 512;
 
     private readonly Dictionary<(string Text, int Size, int Width), string> fitted = [];
+    private readonly HashSet<int> reported = [];
 
     public FontCache Fonts { get; } = fonts;
 
@@ -170,7 +171,7 @@ internal sealed class TextDrawer(FontCache fonts)
         }
 
         Font font = Fonts.Get(face, size);
-        return GlyphAdvance(font, rune.Value, size);
+        return InSheet(font, rune.Value) ? GlyphAdvance(font, rune.Value, size) : BoxAdvance(size);
     }
 
     private unsafe float DrawRune(Rune rune, Vector2 pen, int size, Color color)
@@ -181,8 +182,14 @@ internal sealed class TextDrawer(FontCache fonts)
         }
 
         int face = Fonts.FaceFor(rune.Value);
-        if (face == FontCache.Missing)
+        Font font = face == FontCache.Missing ? default : Fonts.Get(face, size);
+        if (face == FontCache.Missing || !InSheet(font, rune.Value))
         {
+            if (reported.Add(rune.Value))
+            {
+                reportBox?.Invoke($"No font draws U+{rune.Value:X4}; it shows as a box");
+            }
+
             // A visible stand-in: an empty box the height of a capital letter.
             float w = size * 0.5f;
             float h = size * 0.66f;
@@ -190,7 +197,6 @@ internal sealed class TextDrawer(FontCache fonts)
             return BoxAdvance(size);
         }
 
-        Font font = Fonts.Get(face, size);
         if (rune.Value != ' ')
         {
             Raylib.DrawTextCodepoint(font, rune.Value, pen, size, color);
@@ -200,6 +206,18 @@ internal sealed class TextDrawer(FontCache fonts)
     }
 
     private static float BoxAdvance(int size) => size * 0.66f;
+
+    /// <summary>The sheet really holds the glyph: raylib would otherwise draw its "?" in its place.</summary>
+    private static unsafe bool InSheet(Font font, int codePoint)
+    {
+        if (font.Glyphs is null || font.GlyphCount == 0)
+        {
+            return false;
+        }
+
+        int index = Raylib.GetGlyphIndex(font, codePoint);
+        return index >= 0 && index < font.GlyphCount && font.Glyphs[index].Value == codePoint;
+    }
 
     private static unsafe float GlyphAdvance(Font font, int codePoint, int size)
     {
