@@ -44,7 +44,7 @@ public sealed class PlayerWindowTests : IDisposable
         WriteName(data, "مريم");
         using (PlayerWindow again = PlayerWindow.Start(data, "--seed", "4", "--level", "1"))
         {
-            Assert.Equal((680, 382), again.Size());
+            again.WaitFor(() => again.Size() == (680, 382), "the window to open at the size it was left at (680x382)");
             Thread.Sleep(1500);
             again.Shot("a race with an Arabic name");
             QuitFromThePausePanel(again);
@@ -72,9 +72,10 @@ public sealed class PlayerWindowTests : IDisposable
         game.Key("Escape", "Escape");
         game.WaitForLog("Pause panel closed");
 
-        // Play's row holds the race buttons: down to the middle one, right to Race 3.
-        game.Key("Return", "Down", "Right", "Return");
-        game.WaitForLog("Showing scene 3");
+        // Tab from the main button (Play) to the first level's button, as the menu's own layout orders them.
+        (int w, int h) = game.Size();
+        game.Key([.. Enumerable.Repeat("Tab", TabsTo("Meadow", w, h)), "Return"]);
+        game.WaitForLog("Showing scene 1");
         game.Key("p");
         game.WaitForLog("Pause panel opened", times: 2);
         game.Shot("the race paused");
@@ -99,7 +100,7 @@ public sealed class PlayerWindowTests : IDisposable
         // The results: the main button (Next race) first, right twice to Menu.
         game.Key("Return", "Right", "Right", "Return");
         game.WaitForLog("Showing scene 0", times: 2);
-        string left = game.WaitForLog("Left scene 3");
+        string left = game.WaitForLog("Left scene 1");
         Assert.DoesNotContain("jumped 0 times", left, StringComparison.Ordinal);
         Thread.Sleep(300);
         game.Shot("the menu again");
@@ -134,6 +135,28 @@ public sealed class PlayerWindowTests : IDisposable
         game.WaitForLog("Pause panel opened", opened + 1);
         game.Key("Up", "Return");
         Assert.Equal(0, game.WaitForExit());
+    }
+
+    /// <summary>How many Tab presses take the selection to the button whose label holds <paramref name="label"/>
+    /// on the menu once consent is answered (the first Tab selects the main button).</summary>
+    private int TabsTo(string label, int width, int height)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("ads.consentAnswered", 1);
+        using GameSession session = GameBoot.Start(new BootOptions { DataDirectory = Path.Combine(folder, "layout"), Settings = store, LogToConsole = false, LogToFile = false });
+        UiTree tree = UiTree.For(session.Scene);
+        tree.Layout(width, height);
+        var input = new UiInput(tree);
+        for (int tabs = 1; tabs < 40; tabs++)
+        {
+            input.PressKey(UiKey.Tab);
+            if (input.Selected is UiButton b && b.Label.Contains(label, StringComparison.Ordinal))
+            {
+                return tabs;
+            }
+        }
+
+        throw new InvalidOperationException($"Tab never reaches a button \"{label}\" on the menu");
     }
 
     /// <summary>Where a button of the first start's menu lies in a window of the given size, from the
