@@ -31,9 +31,8 @@ internal static class GeneratedCourse
         }
 
         json.Append("""
-            { "name": "Game Manager", "components": [ { "type": "GameManager" } ] },
-            { "name": "Place Manager", "components": [ { "type": "PlaceManager" } ] },
             { "name": "Camera Rig", "components": [ { "type": "CameraRig" }, { "type": "CameraController" } ] },
+            { "template": "templates/race-hud" },
             ] }
             """);
         GameContent content = GameContent.Open();
