@@ -3,12 +3,14 @@ using LastRunner.Simulation.Authoring;
 using System.Diagnostics;
 using System.Globalization;
 using LastRunner.Desktop.Audio;
+using LastRunner.Desktop.Cli;
 using LastRunner.Simulation.Boot;
 using LastRunner.Simulation.Races;
 using LastRunner.Desktop.Input;
 using LastRunner.Desktop.Interface;
 using LastRunner.Desktop.Interface.Fonts;
 using LastRunner.Desktop.Rendering;
+using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
 using LastRunner.Game.Race;
@@ -50,6 +52,8 @@ internal sealed class GameWindow : IDisposable, IHostControls
     private readonly UiInput uiInput;
     private readonly InputRouter router;
     private int stepsThisFrame;
+    private int softwareSeen = -1;
+    private DeferredContentCheck? contentCheck;
     private int shownBuildIndex = -1;
     private int jumpsBefore;
     private bool adShown;
@@ -86,6 +90,12 @@ internal sealed class GameWindow : IDisposable, IHostControls
 
     public long TotalSteps { get; private set; }
 
+    /// <summary>What the check of the content left unread at start-up found wrong, or null.</summary>
+    public string? ContentFailure { get; private set; }
+
+    /// <summary>Checks the build list's scenes once the first frame is up (start-up read only the opened one).</summary>
+    public void CheckContentAfterFirstFrame(BuildList builds) => contentCheck = new DeferredContentCheck(builds);
+
     /// <summary>Called after every game step (the event log ends a race's lines with it).</summary>
     public Action? StepCompleted { get; set; }
 
@@ -119,18 +129,10 @@ internal sealed class GameWindow : IDisposable, IHostControls
             return null;
         }
 
-        if (GlRenderer.Name() is { } renderer)
-        {
-            int software = GlRenderer.IsSoftware(renderer) ? 1 : 0;
-            if (preferences.SoftwareGl != software)
-            {
-                preferences.SoftwareGl = software;
-            }
-        }
-
+        int softwareSeen = GlRenderer.Name() is { } renderer ? (GlRenderer.IsSoftware(renderer) ? 1 : 0) : -1;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
-        var window = new GameWindow(session, pilot);
+        var window = new GameWindow(session, pilot) { softwareSeen = softwareSeen };
         window.FitToMonitor();
         if (applySavedFullscreen && window.settings.Fullscreen)
         {
@@ -188,13 +190,19 @@ internal sealed class GameWindow : IDisposable, IHostControls
             }
 
             Present(width, height, finished ? dump : null);
+            if (ContentBroken())
+            {
+                return CommandLineApp.UsageError;
+            }
+
             if (finished)
             {
                 break;
             }
         }
 
-        return 0;
+        // Whatever ends the run, the game is not over before its content has been checked.
+        return FinishContentCheck() ? 0 : CommandLineApp.UsageError;
     }
 
     /// <summary>
@@ -235,10 +243,15 @@ internal sealed class GameWindow : IDisposable, IHostControls
                     bench.AddDrawing(GC.GetAllocatedBytesForCurrentThread() - before);
                 }
 
+                if (ContentBroken())
+                {
+                    return null;
+                }
+
                 double now = timer.Elapsed.TotalMilliseconds;
                 if (counting && bench.Record(now - lastEnd, renderer.Stats))
                 {
-                    return bench;
+                    return FinishContentCheck() ? bench : null;
                 }
 
                 lastEnd = now;
@@ -434,6 +447,44 @@ internal sealed class GameWindow : IDisposable, IHostControls
         {
             settings.JumpsMade += asked - jumpsCounted;
             jumpsCounted = asked;
+        }
+    }
+
+    /// <summary>True once the deferred content check has found a broken file; records what the
+    /// start-up learned (the GL renderer) once the check has passed, so a broken start writes nothing.</summary>
+    private bool ContentBroken()
+    {
+        contentCheck?.Start();
+        if (contentCheck is { Failure: { } failure })
+        {
+            ContentFailure = failure;
+            return true;
+        }
+
+        if (contentCheck is null || contentCheck.Finished)
+        {
+            RememberRenderer();
+        }
+
+        return false;
+    }
+
+    private bool FinishContentCheck()
+    {
+        ContentFailure = contentCheck?.WaitForFailure();
+        if (ContentFailure is null)
+        {
+            RememberRenderer();
+        }
+
+        return ContentFailure is null;
+    }
+
+    private void RememberRenderer()
+    {
+        if (softwareSeen >= 0 && settings.SoftwareGl != softwareSeen)
+        {
+            settings.SoftwareGl = softwareSeen;
         }
     }
 

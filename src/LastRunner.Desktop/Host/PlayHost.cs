@@ -46,6 +46,9 @@ internal static class PlayHost
                 Seed = options.Seed is int seed ? RaceSeed.Scene(seed, level, 1) : null,
                 DataDirectory = options.DataDirectory,
 
+                // Only the opened scene is read before the first frame; the window checks the rest after it.
+                CheckAllScenes = false,
+
                 // A measured run shows no ads: a placeholder would stop the race mid-count.
                 Ads = options.Benchmark is null ? options.Ads : AdMode.Off,
             });
@@ -75,10 +78,17 @@ internal static class PlayHost
             HintRecorder? author = options.Author ? new HintRecorder() : null;
             window.Author = author;
             FrameRecorder? dump = options.DumpFrame is null ? null : new FrameRecorder();
+            window.CheckContentAfterFirstFrame(session.Builds);
             int code;
             if (options.Benchmark is int frames)
             {
                 FrameBenchmark? figures = window.Benchmark(frames, dump);
+                if (window.ContentFailure is { } broken)
+                {
+                    Console.Error.WriteLine($"last-runner: {broken}");
+                    return CommandLineApp.UsageError;
+                }
+
                 if (figures is null)
                 {
                     Console.Error.WriteLine("last-runner: the window closed before the benchmark finished");
@@ -91,6 +101,11 @@ internal static class PlayHost
             else
             {
                 code = window.Run(options.Frames, options.Screenshot, dump);
+                if (window.ContentFailure is { } broken)
+                {
+                    Console.Error.WriteLine($"last-runner: {broken}");
+                    return CommandLineApp.UsageError;
+                }
             }
 
             author?.Write(Console.Out);

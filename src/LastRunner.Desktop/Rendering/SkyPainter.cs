@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LastRunner.Engine.Rendering;
 using Raylib_cs;
 
@@ -7,7 +8,9 @@ namespace LastRunner.Desktop.Rendering;
 /// The background: a gradient from a hazy horizon up to a deeper zenith with soft clouds, baked
 /// once into a texture for the sky's colour and drawn as one quad over the whole window, shifted a
 /// little as the camera travels for a sense of depth. The texture wraps round sideways, so the
-/// clouds never run out.
+/// clouds never run out. The clouds themselves (a noise field, the slow part) are worked out on a
+/// worker thread from the moment the painter is made, so the first frames need not wait for them:
+/// until they are ready the sky is its plain gradient.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
@@ -17,6 +20,7 @@ internal sealed class SkyPainter : IDisposable
     // The clouds repeat every this many noise cells across the texture, so its two edges meet.
     private const int CloudPeriod = 8;
 
+    private readonly Task<byte[]> clouds = Task.Run(CloudField);
     private Texture2D texture;
     private Rgba bakedFor = new(-1f, -1f, -1f);
 
@@ -27,9 +31,19 @@ internal sealed class SkyPainter : IDisposable
     /// <summary>Draws the sky over the whole window; returns the triangles drawn.</summary>
     public int Paint(Rgba baseColor, int width, int height, float cameraX)
     {
+        if (!clouds.IsCompleted)
+        {
+            (Color top, Color bottom) = Colors(baseColor);
+            int split = (int)(height * 0.62f);
+            Raylib.DrawRectangleGradientV(0, 0, width, split, ColorMath.Lerp(bottom, top, 0.55f), bottom);
+            Raylib.DrawRectangle(0, split, width, height - split, bottom);
+            FrameRecorder.Active?.Gradient(top, bottom);
+            return 4;
+        }
+
         if (baseColor != bakedFor)
         {
-            Bake(baseColor);
+            Bake(baseColor, clouds.Result);
         }
 
         // The visible part keeps the window's shape; it slides sideways with the camera.
@@ -54,7 +68,32 @@ internal sealed class SkyPainter : IDisposable
         }
     }
 
-    private unsafe void Bake(Rgba baseColor)
+    /// <summary>How much cloud covers each texel, 0 to 255 (already weighed by height).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static byte[] CloudField()
+    {
+        var field = new byte[TextureWidth * TextureHeight];
+        for (int y = 0; y < TextureHeight; y++)
+        {
+            float h = Height(y);
+            for (int x = 0; x < TextureWidth; x++)
+            {
+                float u = x / (float)TextureWidth * CloudPeriod;
+                float v = y / (float)TextureHeight * 6.7f;
+                float n = (Noise(u, v) * 0.65f) + (Noise((u * 2f) + 7f, (v * 2.3f) + 7f, CloudPeriod * 2) * 0.35f);
+                float cloud = SmoothStep(0.5f, 0.75f, n) * (0.4f + (0.6f * h));
+                field[(y * TextureWidth) + x] = (byte)(cloud * 0.85f * 255f);
+            }
+        }
+
+        return field;
+    }
+
+    /// <summary>Haze over the lower part of the window, deepening about halfway to the zenith at the top.</summary>
+    private static float Height(int y) => Math.Clamp((0.62f - (y / (float)(TextureHeight - 1))) / 0.62f * 0.55f, 0f, 1f);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private unsafe void Bake(Rgba baseColor, byte[] field)
     {
         Dispose();
         bakedFor = baseColor;
@@ -63,25 +102,19 @@ internal sealed class SkyPainter : IDisposable
         var pixels = new Span<Color>(image.Data, TextureWidth * TextureHeight);
         for (int y = 0; y < TextureHeight; y++)
         {
-            // Haze over the lower part of the window, deepening about halfway to the zenith at the top.
-            float h = Math.Clamp((0.62f - (y / (float)(TextureHeight - 1))) / 0.62f * 0.55f, 0f, 1f);
+            float h = Height(y);
+            float r = Mix(horizon.R, zenith.R, h), g = Mix(horizon.G, zenith.G, h), b = Mix(horizon.B, zenith.B, h);
             for (int x = 0; x < TextureWidth; x++)
             {
-                float u = x / (float)TextureWidth * CloudPeriod;
-                float v = y / (float)TextureHeight * 6.7f;
-                float n = (Noise(u, v) * 0.65f) + (Noise((u * 2f) + 7f, (v * 2.3f) + 7f, CloudPeriod * 2) * 0.35f);
-                float cloud = SmoothStep(0.5f, 0.75f, n) * (0.4f + (0.6f * h));
-                float k = cloud * 0.85f;
-                pixels[(y * TextureWidth) + x] = new Color(
-                    (byte)Mix(Mix(horizon.R, zenith.R, h), 255f, k),
-                    (byte)Mix(Mix(horizon.G, zenith.G, h), 255f, k),
-                    (byte)Mix(Mix(horizon.B, zenith.B, h), 255f, k),
-                    (byte)255);
+                int i = (y * TextureWidth) + x;
+                float k = field[i] / 255f;
+                pixels[i] = new Color((byte)Mix(r, 255f, k), (byte)Mix(g, 255f, k), (byte)Mix(b, 255f, k), (byte)255);
             }
         }
 
         texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+
         // Nearest texels: the sky is smooth enough not to show them at a few pixels each, and a
         // software renderer fills the whole window with it at the cost of a plain gradient, where
         // filtering would cost a tenth of the frame.

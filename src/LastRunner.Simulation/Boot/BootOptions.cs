@@ -35,4 +35,9 @@ internal sealed record BootOptions
     public TextWriter? ConsoleWriter { get; init; }
 
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>Read and check every scene of the build list before the first scene loads; when false
+    /// only the opened scene is read (and the menu's place in the list checked), and the caller checks
+    /// the rest later (the window does, once its first frame is up).</summary>
+    public bool CheckAllScenes { get; init; } = true;
 }

@@ -11,8 +11,8 @@ using LastRunner.Game.Levels;
 namespace LastRunner.Simulation.Boot;
 
 /// <summary>
-/// Starts a game session without any window: checks all content first (a broken file stops
-/// everything before anything is written), then makes the scene, its settings store, log, browser
+/// Starts a game session without any window: checks the content first (a broken file stops
+/// everything before anything is written; all of it, unless the caller checks the rest later), then makes the scene, its settings store, log, browser
 /// and build list, the boot object with the ad stand-in and the game's ad facade, and loads the
 /// first scene. The window host and headless runs both start here.
 /// </summary>
@@ -30,7 +30,10 @@ internal static class GameBoot
         var opened = GameContent.Open(options.ContentRoot);
         ContentLibrary content = opened.Library;
         BuildList builds = opened.Builds;
-        builds.Validate();
+        if (options.CheckAllScenes || !builds.Contains(0))
+        {
+            builds.Validate();
+        }
 
         var scene = new Scene(options.Seed);
         var log = new Log();

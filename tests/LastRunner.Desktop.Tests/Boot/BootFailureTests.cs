@@ -6,9 +6,16 @@ public sealed class BootFailureTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-boot-" + Guid.NewGuid().ToString("N"));
 
-    [Fact]
-    public void A_broken_content_file_is_one_line_and_exit_2_before_any_window_or_save()
+    // The scene opened is read before anything happens, so breaking it stops the game before any
+    // window or save; the build list's other scenes are read once the first frame is up, so breaking
+    // one of those stops the game within its first frames, with the same one line.
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("0", false)]
+    public void A_broken_content_file_is_one_line_and_exit_2(string level, bool beforeAnySave)
     {
+        Display.RequireOrSkip();
+
         // Copy the shipped content and break one scene file.
         string content = Path.Combine(folder, "content");
         GameProcess.CopyTree(Path.Combine(AppContext.BaseDirectory, "content"), content);
@@ -18,12 +25,15 @@ public sealed class BootFailureTests : IDisposable
         GameProcess.CopyProgram(exe, content);
 
         string data = Path.Combine(folder, "data");
-        (int code, string error) = GameProcess.Run(Path.Combine(exe, "last-runner.dll"), "play", "--frames", "1", "--data-dir", data);
+        (int code, string error) = GameProcess.Run(Path.Combine(exe, "last-runner.dll"), "play", "--level", level, "--frames", "1", "--data-dir", data);
 
         Assert.Equal(2, code);
         string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("last-runner:", StringComparison.Ordinal));
-        Assert.Contains(Path.GetFileName(scene), line, StringComparison.Ordinal);
-        Assert.False(Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(), "something was written before the content was checked");
+        Assert.Contains(Path.GetFileName(scene) + ":3:", line, StringComparison.Ordinal);
+        if (beforeAnySave)
+        {
+            Assert.False(Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(), "something was written before the opened scene was checked");
+        }
     }
 
     public void Dispose()

@@ -1,0 +1,30 @@
+#!/usr/bin/env bash
+# Start-up against a bare Raylib-cs window: the game opening a race level and drawing its first
+# frames (play --frames 1, with a fresh data folder each time) and the bare program opening its window
+# and drawing one frame, run in turns; wall time and peak memory (RSS) of each whole process, with
+# the median ratios. Needs a display (run it under xvfb-run).
+# usage: bench/start-up.sh [rounds] [level] [game command...]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+rounds=${1:-7}
+level=${2:-1}
+shift $(( $# > 2 ? 2 : $# ))
+dotnet build -c Release src/LastRunner.Desktop >/dev/null
+dotnet build -c Release bench/LastRunner.BareWindow >/dev/null
+if [ $# -gt 0 ]; then game=("$@"); else game=(src/LastRunner.Desktop/bin/Release/net10.0/last-runner); fi
+bare=bench/LastRunner.BareWindow/bin/Release/net10.0/LastRunner.BareWindow
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+measure() { /usr/bin/time -f '%e %M' -o "$work/time" "$@" >/dev/null 2>&1; cat "$work/time"; }
+: > "$work/rows"
+for round in $(seq 1 "$rounds"); do
+    rm -rf "$work/data"
+    read -r gs gk < <(measure "${game[@]}" play --level "$level" --frames 1 --ads off --data-dir "$work/data")
+    read -r bs bk < <(measure "$bare")
+    echo "$gs $gk $bs $bk" >> "$work/rows"
+    echo "round $round: game ${gs} s ${gk} KiB, bare ${bs} s ${bk} KiB"
+done
+median() { sort -n | awk '{ a[NR] = $1 } END { printf "%.2f", a[int((NR + 1) / 2)] }'; }
+echo "median time ratio: $(awk '{ print $1 / $3 }' "$work/rows" | median)"
+echo "median memory ratio: $(awk '{ print $2 / $4 }' "$work/rows" | median)"
