@@ -59,6 +59,10 @@ internal sealed class GameWindow : IDisposable, IHostControls
     private bool adShown;
     private bool screenshotWanted;
     private int jumpsCounted;
+
+    // Made once: a delegate made in the loop would be garbage every frame.
+    private readonly Action<Scene> beforeStep;
+    private readonly Func<bool> adIsOpen;
     private bool scripted;
 
     private GameWindow(GameSession session, IPlayerPilot? pilot)
@@ -81,6 +85,8 @@ internal sealed class GameWindow : IDisposable, IHostControls
         nameTags = new NameTagPainter(text);
         raceHud = new RaceHud(text);
         adOverlay = new AdOverlay(session.Ads, text);
+        beforeStep = controls.BeforeStep;
+        adIsOpen = () => adOverlay.IsModal;
         debug = new DebugOverlay(text);
         pause = new PausePanel(new PauseMenu(bindings), text);
         tree = UiTree.For(session.Scene);
@@ -417,7 +423,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         if (steps > 0)
         {
             long budget = maxSteps is long most ? most - TotalSteps : RaceRunner.TimeLimitSteps;
-            long skipped = SkipToEnd.RunIfAsked(Scene, budget, controls.BeforeStep, () => adOverlay.IsModal, StepCompleted);
+            long skipped = SkipToEnd.RunIfAsked(Scene, budget, beforeStep, adIsOpen, StepCompleted);
             TotalSteps += skipped;
             steps = skipped > 0 ? 0 : steps;
         }
@@ -439,13 +445,19 @@ internal sealed class GameWindow : IDisposable, IHostControls
         CountJumps();
     }
 
-    /// <summary>Adds the jumps made since the last frame to the stored total.</summary>
+    /// <summary>Adds the jumps made since the last frame to the stored total, until the total is enough
+    /// for the jump hint to stop; after that nothing more needs saving.</summary>
     private void CountJumps()
     {
         int asked = controls.JumpsAsked;
         if (asked != jumpsCounted)
         {
-            settings.JumpsMade += asked - jumpsCounted;
+            int made = settings.JumpsMade;
+            if (made < RaceHud.JumpsToLearn)
+            {
+                settings.JumpsMade = Math.Min(RaceHud.JumpsToLearn, made + asked - jumpsCounted);
+            }
+
             jumpsCounted = asked;
         }
     }
