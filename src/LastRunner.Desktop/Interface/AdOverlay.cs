@@ -86,6 +86,9 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
 
     private static bool Inside(Vector2 p, Rectangle r) => p.X >= r.X && p.Y >= r.Y && p.X < r.X + r.Width && p.Y < r.Y + r.Height;
 
+    /// <summary>Where the open placeholder's close or skip button lies (nothing open: an empty rectangle).</summary>
+    public Rectangle ButtonRect(int width, int height) => ads.Current is { } shown ? Layout(shown, width, height).Button : default;
+
     private static (Rectangle Panel, Rectangle Button) Layout(AdPlaceholder shown, int width, int height)
     {
         float scale = MathF.Min(height / 720f, width / 1280f);

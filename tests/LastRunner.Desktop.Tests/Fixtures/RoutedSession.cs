@@ -41,7 +41,8 @@ internal sealed class RoutedSession : IDisposable
         reader = new InputReader(keys, bindings);
         var text = new TextDrawer(new FontCache([]));
         tree = UiTree.For(Session.Scene);
-        Router = new InputRouter(Session.Scene, Session.BootObject, new UiInput(tree), new PausePanel(new PauseMenu(bindings), text), new AdOverlay(Session.Ads, text), controls, new NoHost());
+        Ads = new AdOverlay(Session.Ads, text);
+        Router = new InputRouter(Session.Scene, Session.BootObject, new UiInput(tree), new PausePanel(new PauseMenu(bindings), text), Ads, controls, new NoHost());
     }
 
     public MemorySettingsStore Store { get; } = new();
@@ -54,6 +55,43 @@ internal sealed class RoutedSession : IDisposable
 
     /// <summary>The interface element the keyboard has selected, as its button's label.</summary>
     public string? SelectedLabel => (Router.Interface.Selected as UiButton)?.Label;
+
+    public AdOverlay Ads { get; }
+
+    /// <summary>Presses the left mouse button at <paramref name="at"/> for one frame and lets go in the next.</summary>
+    public void Click(System.Numerics.Vector2 at)
+    {
+        keys.MousePosition = at;
+        keys.MouseDown = true;
+        Frame();
+        keys.MouseDown = false;
+        keys.MouseUp = true;
+        Frame();
+        keys.MouseUp = false;
+    }
+
+    /// <summary>Clicks the middle of the shown button labelled <paramref name="label"/>.</summary>
+    public void Click(string label)
+    {
+        tree.Layout(Width, Height);
+        foreach (UiElement e in tree.DrawList)
+        {
+            if (e is UiButton b && b.Label == label && b.GameObject.ActiveInHierarchy)
+            {
+                Click(b.ScreenRect.Center);
+                return;
+            }
+        }
+
+        throw new InvalidOperationException($"no button \"{label}\" is shown");
+    }
+
+    /// <summary>Clicks the open test ad's close or skip button.</summary>
+    public void ClickAdButton()
+    {
+        Rectangle r = Ads.ButtonRect(Width, Height);
+        Click(new System.Numerics.Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
+    }
 
     public void Press(KeyboardKey key)
     {
