@@ -87,7 +87,7 @@ internal sealed class PausePanel(PauseMenu menu, TextDrawer text)
             Rectangle r = RowRect(i, width, height);
             if (i == Menu.Selected)
             {
-                float ring = MathF.Max(2f, 3f * scale);
+                float ring = MathF.Max(3f, 4f * scale);
                 UiPainter.Rounded(new Rectangle(r.X - ring, r.Y - ring, r.Width + (2 * ring), r.Height + (2 * ring)), (12f * scale) + ring, Ring);
             }
 

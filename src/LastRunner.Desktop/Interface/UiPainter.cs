@@ -177,8 +177,8 @@ internal sealed class UiPainter(TextDrawer text)
     /// <summary>The ring round the control that keyboard or pad navigation rests on.</summary>
     private static void FocusRing(Rectangle r, float radius, float scale)
     {
-        float ring = MathF.Max(2f, 3f * scale);
-        Rounded(new Rectangle(r.X - ring, r.Y - ring, r.Width + (2 * ring), r.Height + (2 * ring)), radius + ring, new Color((byte)255, (byte)200, (byte)60, (byte)235));
+        float ring = MathF.Max(3f, 5f * scale);
+        Rounded(new Rectangle(r.X - ring, r.Y - ring, r.Width + (2 * ring), r.Height + (2 * ring)), radius + ring, new Color((byte)255, (byte)226, (byte)96, (byte)255));
     }
 
     private Vector2 Place(string s, float size, ScreenRect rect, UiHorizontalAlign h, UiVerticalAlign v)
