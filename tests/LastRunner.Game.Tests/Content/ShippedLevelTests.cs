@@ -1,0 +1,98 @@
+using LastRunner.Engine.Content;
+using LastRunner.Engine.Core;
+using LastRunner.Engine.Rendering;
+using LastRunner.Game.Levels;
+using LastRunner.Game.Runners;
+
+namespace LastRunner.Game.Tests.Content;
+
+/// <summary>The ten race levels and the runners' names and skins are what a player is promised:
+/// each level a race of its own, harder step by step, with rivals told apart at a glance.</summary>
+public class ShippedLevelTests
+{
+    private const int RaceLevels = 10;
+    private static readonly GameContent Content = GameContent.Open(Path.Combine(AppContext.BaseDirectory, "content"));
+
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 1; i <= RaceLevels; i++)
+        {
+            data.Add(i);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_race_level_has_a_title_five_to_eight_equal_runners_and_a_dresser_of_its_own(int level)
+    {
+        Scene scene = Load(level);
+        List<CharacterMovement> runners = scene.FindAll<CharacterMovement>();
+
+        Assert.False(string.IsNullOrWhiteSpace(Content.Builds.TitleOf(level)));
+        Assert.InRange(runners.Count, 5, 8);
+        CharacterMovement player = runners.Single(r => r.GameObject.Tag == "Player");
+        Assert.All(runners, r =>
+        {
+            // Computer runners differ only by the small slow-down they take when they are created.
+            Assert.InRange(r.moveSpeed, player.moveSpeed - 0.2f, player.moveSpeed);
+            Assert.Equal((player.jumpForce, player.gravityMultiplyier), (r.jumpForce, r.gravityMultiplyier));
+        });
+        Assert.NotNull(scene.FindFirst<RandomMaterialManager>());
+        Assert.NotNull(scene.FindByTag("Finish"));
+    }
+
+    [Fact]
+    public void No_two_levels_share_a_sky_or_platform_materials_and_later_levels_are_no_smaller_or_kinder()
+    {
+        var skies = new HashSet<Rgba>();
+        var platforms = new HashSet<string>(StringComparer.Ordinal);
+        int lastRunners = 0;
+        double lastChance = 0;
+        for (int level = 1; level <= RaceLevels; level++)
+        {
+            Scene scene = Load(level);
+            RandomMaterialManager dresser = scene.FindFirst<RandomMaterialManager>()!;
+            Assert.True(skies.Add(scene.FindFirst<SceneAtmosphere>()!.Background), $"level {level} repeats a sky colour");
+            Assert.All(dresser.platformMaterials, m => Assert.True(platforms.Add(m.Name), $"level {level} repeats {m.Name}"));
+
+            int runners = scene.FindAll<CharacterMovement>().Count;
+            double chance = scene.FindAll<JumpTrigger>().Average(h => h.probability + 1.0);
+            Assert.True(runners >= lastRunners, $"level {level} has fewer runners than the level before");
+            Assert.True(chance >= lastChance, $"level {level} has weaker rivals than the level before");
+            Assert.True(chance >= 50, $"level {level}: mean hint chance {chance:F0}%");
+            lastRunners = runners;
+            lastChance = chance;
+        }
+    }
+
+    [Fact]
+    public void Runner_names_and_skins_are_many_and_the_skins_and_the_players_colour_stay_apart_to_every_sight()
+    {
+        var data = Content.Library.GetData<RandomCharacterData>("data/Random Character DATA");
+        var colours = data.skins.Select(s => (Name: s.Name, Color: s.Color)).Append((Name: "player", Color: Content.Library.GetMaterial("materials/player").Color)).ToList();
+
+        Assert.True(data.names.Distinct(StringComparer.Ordinal).Count() >= 60);
+        Assert.True(data.skins.Count >= 10);
+        foreach ((string sight, double[,]? matrix) in ColourVision.Sights)
+        {
+            for (int i = 0; i < colours.Count; i++)
+            {
+                for (int j = i + 1; j < colours.Count; j++)
+                {
+                    double d = ColourVision.Distance(colours[i].Color, colours[j].Color, matrix);
+                    Assert.True(d >= 12, $"{colours[i].Name} and {colours[j].Name} are only {d:F1} apart under {sight}");
+                }
+            }
+        }
+    }
+
+    private static Scene Load(int level)
+    {
+        var scene = new Scene(seed: 1) { Source = Content.Builds };
+        scene.LoadNow(level);
+        return scene;
+    }
+}
