@@ -14,6 +14,8 @@ namespace LastRunner.Desktop.Interface;
 /// </summary>
 internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = null)
 {
+    private static readonly Vector2[] RimDirections = MakeRimDirections(12);
+
     private const string Ellipsis = "\u2026";
     private const int FitLimit = 512;
 
@@ -55,18 +57,14 @@ internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = nu
     }
 
     /// <summary>Text with a dark rim drawn round it first, readable over any background.</summary>
+    /// <remarks>The rim is the text stamped at twelve points of a small circle: eight stamps at a
+    /// wide offset left visible notches and corners on the big countdown digits.</remarks>
     public void DrawOutlined(string text, Vector2 position, float pixelSize, Color color, Color rim)
     {
-        float w = MathF.Max(1f, pixelSize / 16f);
-        for (int dx = -1; dx <= 1; dx++)
+        float radius = MathF.Max(1f, pixelSize / 22f);
+        foreach (Vector2 direction in RimDirections)
         {
-            for (int dy = -1; dy <= 1; dy++)
-            {
-                if (dx != 0 || dy != 0)
-                {
-                    Draw(text, position + new Vector2(dx * w, dy * w), pixelSize, rim);
-                }
-            }
+            Draw(text, position + (direction * radius), pixelSize, rim);
         }
 
         Draw(text, position, pixelSize, color);
@@ -228,5 +226,17 @@ internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = nu
 
         // The built-in font is drawn with a little spacing between its narrow pixel glyphs.
         return font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? width + (size / 10f) : width;
+    }
+
+    private static Vector2[] MakeRimDirections(int count)
+    {
+        var directions = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            float angle = i * MathF.Tau / count;
+            directions[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+
+        return directions;
     }
 }
