@@ -1,7 +1,7 @@
 from course import *
 
 def loop_cw(W, ground_mods, upper_mods, runners, ground_s=3, gap=6, finish_x=9):
-    """Two floors, clockwise: ground to the right into a launch pad, upper floor back to the left,
+    """Two floors, anticlockwise: ground to the right into a launch pad, upper floor back to the left,
     drop down the shaft by the left wall into a marker that sends runners right through the finish."""
     up_s = ground_s + gap + 1
     H = up_s + 9
