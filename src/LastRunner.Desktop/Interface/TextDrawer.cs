@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using LastRunner.Desktop.Interface.Fonts;
 using LastRunner.Desktop.Rendering;
 using System.Text;
 using Raylib_cs;
@@ -8,9 +9,10 @@ namespace LastRunner.Desktop.Interface;
 
 /// <summary>
 /// Draws and measures text glyph by glyph through the font cache, each character from the first font
-/// that has it; a character no font has is drawn as an empty box, never as "?". Text is laid out in
-/// stored order (right-to-left names are not reordered or shaped). Nothing here allocates once the
-/// characters and sizes in use have their glyph sheets; <see cref="Fit"/> keeps the shortened texts it made.
+/// that has it; a character no font has is drawn as an empty box, never as "?". Right-to-left text is
+/// joined and put in visual order first (<see cref="RightToLeft"/>). Nothing here allocates once the
+/// characters and sizes in use have their glyph sheets; <see cref="Fit"/> and the right-to-left
+/// conversion keep the texts they made.
 /// </summary>
 internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = null)
 {
@@ -21,12 +23,14 @@ internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = nu
 
     private readonly Dictionary<(string Text, int Size, int Width), string> fitted = [];
     private readonly HashSet<int> reported = [];
+    private readonly Dictionary<string, string> visual = new(StringComparer.Ordinal);
 
     public FontCache Fonts { get; } = fonts;
 
     public Vector2 Measure(string text, float pixelSize)
     {
         ArgumentNullException.ThrowIfNull(text);
+        text = Visual(text);
         int size = Size(pixelSize);
         Prepare(text);
         float x = 0f;
@@ -46,6 +50,7 @@ internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = nu
             return;
         }
 
+        text = Visual(text);
         int size = Size(pixelSize);
         Prepare(text);
         var pen = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
@@ -129,6 +134,28 @@ internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = nu
         Vector2 m = Measure(shown, pixelSize);
         float x = centered ? box.X + ((box.Width - m.X) * 0.5f) : box.X;
         Draw(shown, new Vector2(x, box.Y + ((box.Height - m.Y) * 0.5f)), pixelSize, color);
+    }
+
+    /// <summary>Right-to-left text in the shapes and order to draw; other text as it is.</summary>
+    private string Visual(string text)
+    {
+        if (!RightToLeft.Needs(text))
+        {
+            return text;
+        }
+
+        if (!visual.TryGetValue(text, out string? shown))
+        {
+            if (visual.Count >= FitLimit)
+            {
+                visual.Clear();
+            }
+
+            shown = RightToLeft.ToVisual(text);
+            visual[text] = shown;
+        }
+
+        return shown;
     }
 
     private static int Size(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), 6, 256);
