@@ -33,4 +33,7 @@ internal interface IInputDevices
     bool IsGamepadAvailable { get; }
 
     bool IsGamepadButtonDown(GamepadButton button);
+
+    /// <summary>Pad 0's left stick, each axis from −1 to 1 (y downward).</summary>
+    System.Numerics.Vector2 LeftStick { get; }
 }

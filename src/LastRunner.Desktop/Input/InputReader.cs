@@ -14,11 +14,15 @@ namespace LastRunner.Desktop.Input;
 /// </summary>
 internal sealed class InputReader(IInputDevices devices, KeyBindings bindings)
 {
+    private const float StickPush = 0.6f;
+    private const float StickRest = 0.3f;
+
     private static readonly GamepadButton[] PadButtons = BuildPadButtons();
 
     private readonly FrameInput frame = new();
     private readonly bool[] padWasDown = new bool[PadButtons.Length];
     private bool touchWasDown;
+    private UiKey? stickHeld;
     private Vector2 lastPointer = new(-1f, -1f);
 
     public KeyBindings Bindings { get; } = bindings;
@@ -112,6 +116,26 @@ internal sealed class InputReader(IInputDevices devices, KeyBindings bindings)
             {
                 AddPadButton(button);
             }
+        }
+
+        ReadStick(available);
+    }
+
+    /// <summary>The left stick moves through menus like the d-pad: one move each time it is pushed past
+    /// most of its travel, and again only after it came back near the middle.</summary>
+    private void ReadStick(bool available)
+    {
+        System.Numerics.Vector2 stick = available ? devices.LeftStick : System.Numerics.Vector2.Zero;
+        UiKey? pushed = stick.X > StickPush ? UiKey.Right : stick.X < -StickPush ? UiKey.Left
+            : stick.Y > StickPush ? UiKey.Down : stick.Y < -StickPush ? UiKey.Up : null;
+        if (stickHeld is null && pushed is UiKey k)
+        {
+            frame.Events.Add(new InputEvent(InputAction.Navigate, k));
+            stickHeld = k;
+        }
+        else if (stickHeld is not null && MathF.Abs(stick.X) < StickRest && MathF.Abs(stick.Y) < StickRest)
+        {
+            stickHeld = null;
         }
     }
 

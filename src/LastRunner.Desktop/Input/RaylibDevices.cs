@@ -14,6 +14,8 @@ internal sealed class RaylibDevices : IInputDevices
 
     public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(0);
 
+    public Vector2 LeftStick => new(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+
     public int NextKeyPressed() => Raylib.GetKeyPressed();
 
     public int NextCharPressed() => Raylib.GetCharPressed();

@@ -65,6 +65,12 @@ public sealed class UiInput
         bool overInterface = Track(position, out UiElement? hit);
         SetPressed(hit is UiButton { Interactable: true } button ? button : null);
         SetFocus(hit as TextInput);
+
+        // Keys and pointer agree: once keys are in use, the selection follows a press.
+        if (selected is not null && hit is not null && UiNavigation.IsFocusable(hit))
+        {
+            Select(hit);
+        }
         return overInterface;
     }
 

@@ -29,6 +29,8 @@ internal sealed class FakeDevices : IInputDevices
 
     public bool IsGamepadAvailable => PadConnected;
 
+    public Vector2 LeftStick { get; set; }
+
     /// <summary>Taps each key: down and up again before the next frame reads the devices.</summary>
     public void Tap(params KeyboardKey[] keys)
     {

@@ -75,6 +75,19 @@ public class InputReaderTests
     }
 
     [Fact]
+    public void The_left_stick_moves_once_per_push_and_again_only_after_it_came_back()
+    {
+        devices.LeftStick = new System.Numerics.Vector2(0f, 0.9f);
+        Assert.Equal([UiKey.Down], Navigation(reader.Read()));
+        devices.LeftStick = new System.Numerics.Vector2(0.1f, 0.5f); // still pushed a little: no new move
+        Assert.Empty(Navigation(reader.Read()));
+        devices.LeftStick = System.Numerics.Vector2.Zero;
+        Assert.Empty(Navigation(reader.Read()));
+        devices.LeftStick = new System.Numerics.Vector2(-0.8f, 0f);
+        Assert.Equal([UiKey.Left], Navigation(reader.Read()));
+    }
+
+    [Fact]
     public void A_rebound_jump_key_jumps_and_the_old_one_no_longer_does()
     {
         Assert.True(reader.Bindings.TryBind(BindingSlot.JumpKey, KeyboardKey.J));
