@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Start-up against a bare Raylib-cs window: the game opening a race level and drawing its first
 # frames (play --frames 1, with a fresh data folder each time) and the bare program opening its window
-# and drawing one frame, run in turns; wall time and peak memory (RSS) of each whole process, with
+# and drawing one frame, run in turns; when the first frame was on screen (each program's own probe,
+# time since its process started), the wall time and peak memory (RSS) of each whole process, with
 # the median ratios. Needs a display (run it under xvfb-run).
 # usage: bench/start-up.sh [rounds] [level] [game command...]
 set -euo pipefail
@@ -16,15 +17,20 @@ bare=bench/LastRunner.BareWindow/bin/Release/net10.0/LastRunner.BareWindow
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-measure() { /usr/bin/time -f '%e %M' -o "$work/time" "$@" >/dev/null 2>&1; cat "$work/time"; }
+# Prints: whole-process seconds, peak KiB, first frame ms (from the programs' own probe).
+measure() {
+    LRS_STARTUP_PROBE=1 /usr/bin/time -f '%e %M' -o "$work/time" "$@" >/dev/null 2>"$work/err" || true
+    echo "$(cat "$work/time") $(awk '/^first frame:/ { print $3 }' "$work/err")"
+}
 : > "$work/rows"
 for round in $(seq 1 "$rounds"); do
     rm -rf "$work/data"
-    read -r gs gk < <(measure "${game[@]}" play --level "$level" --frames 1 --ads off --data-dir "$work/data")
-    read -r bs bk < <(measure "$bare")
-    echo "$gs $gk $bs $bk" >> "$work/rows"
-    echo "round $round: game ${gs} s ${gk} KiB, bare ${bs} s ${bk} KiB"
+    read -r gs gk gf < <(measure "${game[@]}" play --level "$level" --frames 1 --ads off --data-dir "$work/data")
+    read -r bs bk bf < <(measure "$bare")
+    echo "$gs $gk $bs $bk $gf $bf" >> "$work/rows"
+    echo "round $round: game first frame ${gf} ms, ${gs} s in all, ${gk} KiB; bare first frame ${bf} ms, ${bs} s, ${bk} KiB"
 done
 median() { sort -n | awk '{ a[NR] = $1 } END { printf "%.2f", a[int((NR + 1) / 2)] }'; }
-echo "median time ratio: $(awk '{ print $1 / $3 }' "$work/rows" | median)"
+echo "median first-frame ratio: $(awk '{ print $5 / $6 }' "$work/rows" | median)"
+echo "median whole-run time ratio: $(awk '{ print $1 / $3 }' "$work/rows" | median)"
 echo "median memory ratio: $(awk '{ print $2 / $4 }' "$work/rows" | median)"

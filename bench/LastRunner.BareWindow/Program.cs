@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 
 namespace LastRunner.BareWindow;
@@ -18,6 +20,10 @@ internal static class Program
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.DrawText("first frame", 20, 20, 20, Color.Black);
         Raylib.EndDrawing();
+
+        // Measured as the game measures its own (LRS_STARTUP_PROBE=1).
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: {ms:0} ms"));
         Raylib.CloseWindow();
         return 0;
     }

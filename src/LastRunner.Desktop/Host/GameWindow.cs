@@ -65,7 +65,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
     private readonly Func<bool> adIsOpen;
     private bool scripted;
 
-    private GameWindow(GameSession session, IPlayerPilot? pilot)
+    private GameWindow(GameSession session, IPlayerPilot? pilot, Task<IReadOnlyList<string>> fontFiles)
     {
         this.session = session;
         settings = new HostSettings(session.Settings);
@@ -79,7 +79,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
             Muted = settings.Muted,
         };
         session.Scene.Audio.Output = sound;
-        fonts = new FontCache(FontFinder.FindAll());
+        fonts = new FontCache(fontFiles.Result);
         text = new TextDrawer(fonts, session.Scene.Log.Warning);
         painter = new UiPainter(text);
         nameTags = new NameTagPainter(text);
@@ -129,6 +129,9 @@ internal sealed class GameWindow : IDisposable, IHostControls
         }
 
         Raylib.SetConfigFlags(flags);
+        // The font folders are searched while the window opens (the window library's own start is
+        // the longest single wait of start-up).
+        Task<IReadOnlyList<string>> fontFiles = Task.Run(FontFinder.FindAll);
         Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -138,7 +141,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         int softwareSeen = GlRenderer.Name() is { } renderer ? (GlRenderer.IsSoftware(renderer) ? 1 : 0) : -1;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
-        var window = new GameWindow(session, pilot) { softwareSeen = softwareSeen };
+        var window = new GameWindow(session, pilot, fontFiles) { softwareSeen = softwareSeen };
         window.FitToMonitor();
         if (applySavedFullscreen && window.settings.Fullscreen)
         {
@@ -507,6 +510,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         Raylib.BeginDrawing();
         DrawFrame(width, height);
         Raylib.EndDrawing();
+        StartupProbe.FirstFrameShown();
         FrameRecorder.Active = null;
     }
 
