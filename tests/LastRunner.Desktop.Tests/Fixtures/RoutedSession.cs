@@ -93,6 +93,18 @@ internal sealed class RoutedSession : IDisposable
         Click(new System.Numerics.Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
     }
 
+    /// <summary>Taps keys, with the characters they type, all within one frame.</summary>
+    public void TapInOneFrame(string typed, params KeyboardKey[] taps)
+    {
+        keys.Tap(taps);
+        foreach (char c in typed)
+        {
+            keys.Chars.Enqueue(c);
+        }
+
+        Frame();
+    }
+
     public void Press(KeyboardKey key)
     {
         keys.Tap(key);
