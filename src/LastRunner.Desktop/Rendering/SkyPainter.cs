@@ -26,7 +26,22 @@ internal sealed class SkyPainter : IDisposable
 
     /// <summary>Top and bottom of the gradient for a sky of <paramref name="baseColor"/>.</summary>
     public static (Color Zenith, Color Horizon) Colors(Rgba baseColor) =>
-        (ColorMath.ToColor(ColorMath.Scale(baseColor, 0.78f)), ColorMath.ToColor(Rgba.Lerp(baseColor, Rgba.White, 0.45f)));
+        (ColorMath.ToColor(ColorMath.Scale(baseColor, 0.78f)), ColorMath.ToColor(Rgba.Lerp(baseColor, Rgba.White, 0.45f * Daylight(baseColor))));
+
+    /// <summary>
+    /// How much a sky of <paramref name="baseColor"/> is lit, 0.3 for black to 1 for a bright day:
+    /// a dark sky gets little haze and dim clouds tinted by its own colour, so a night stays a night
+    /// instead of turning grey under white clouds.
+    /// </summary>
+    private static float Daylight(Rgba baseColor)
+    {
+        float luminance = (0.2126f * baseColor.R) + (0.7152f * baseColor.G) + (0.0722f * baseColor.B);
+        return Math.Clamp(0.3f + luminance, 0.3f, 1f);
+    }
+
+    /// <summary>The colour the clouds of a sky of <paramref name="baseColor"/> blend toward.</summary>
+    private static Color CloudColor(Rgba baseColor) =>
+        ColorMath.ToColor(Rgba.Lerp(baseColor, Rgba.White, Daylight(baseColor)));
 
     /// <summary>Draws the sky over the whole window; returns the triangles drawn.</summary>
     public int Paint(Rgba baseColor, int width, int height, float cameraX)
@@ -98,6 +113,8 @@ internal sealed class SkyPainter : IDisposable
         Dispose();
         bakedFor = baseColor;
         (Color zenith, Color horizon) = Colors(baseColor);
+        Color cloud = CloudColor(baseColor);
+        float cover = 0.5f + (0.5f * Daylight(baseColor));
         Image image = Raylib.GenImageColor(TextureWidth, TextureHeight, horizon);
         var pixels = new Span<Color>(image.Data, TextureWidth * TextureHeight);
         for (int y = 0; y < TextureHeight; y++)
@@ -107,8 +124,8 @@ internal sealed class SkyPainter : IDisposable
             for (int x = 0; x < TextureWidth; x++)
             {
                 int i = (y * TextureWidth) + x;
-                float k = field[i] / 255f;
-                pixels[i] = new Color((byte)Mix(r, 255f, k), (byte)Mix(g, 255f, k), (byte)Mix(b, 255f, k), (byte)255);
+                float k = field[i] / 255f * cover;
+                pixels[i] = new Color((byte)Mix(r, cloud.R, k), (byte)Mix(g, cloud.G, k), (byte)Mix(b, cloud.B, k), (byte)255);
             }
         }
 
