@@ -23,20 +23,6 @@ internal sealed class FrameInput
 
     public Vector2 Pointer { get; set; }
 
-    /// <summary>True when any event of this frame asks for <paramref name="action"/>.</summary>
-    public bool Has(InputAction action)
-    {
-        foreach (InputEvent e in Events)
-        {
-            if (e.Action == action)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     public void Clear()
     {
         Events.Clear();
