@@ -73,13 +73,16 @@ internal sealed class GameWindow : IDisposable, IHostControls
         reader = new InputReader(new RaylibDevices(), bindings);
         controls = new PlayerControls(pilot);
         renderer = new SceneRenderer();
+        StartupProbe.Phase("renderer");
         sound = new SoundService(session.Content.Clips)
         {
             Volume = settings.Volume,
             Muted = settings.Muted,
         };
         session.Scene.Audio.Output = sound;
+        StartupProbe.Phase("sound");
         fonts = new FontCache(fontFiles.Result);
+        StartupProbe.Phase("fonts");
         text = new TextDrawer(fonts, session.Scene.Log.Warning);
         painter = new UiPainter(text);
         nameTags = new NameTagPainter(text);
@@ -138,10 +141,12 @@ internal sealed class GameWindow : IDisposable, IHostControls
             return null;
         }
 
+        StartupProbe.Phase("window");
         int softwareSeen = GlRenderer.Name() is { } renderer ? (GlRenderer.IsSoftware(renderer) ? 1 : 0) : -1;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
         var window = new GameWindow(session, pilot, fontFiles) { softwareSeen = softwareSeen };
+        StartupProbe.Phase("host made");
         window.FitToMonitor();
         if (applySavedFullscreen && window.settings.Fullscreen)
         {

@@ -28,6 +28,7 @@ internal static class PlayHost
     public static int Run(PlayOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        StartupProbe.Phase("command line");
         if (DisplayProblem() is { } noDisplay)
         {
             Console.Error.WriteLine($"last-runner: {noDisplay}");
@@ -59,6 +60,7 @@ internal static class PlayHost
             return CommandLineApp.UsageError;
         }
 
+        StartupProbe.Phase("booted");
         using (session)
         {
             bool benchmark = options.Benchmark is not null;
