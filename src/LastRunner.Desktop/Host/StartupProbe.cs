@@ -35,6 +35,9 @@ internal static class StartupProbe
 
         // How much of that went to compiling methods the ahead-of-time code did not cover.
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"phase: jit {JitInfo.GetCompilationTime().TotalMilliseconds:0} ms ({JitInfo.GetCompiledMethodCount()} methods)"));
+
+        // And how much of the resident memory is the managed heap's.
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"phase: memory {Environment.WorkingSet / 1048576.0:0.0} MiB resident, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB in use, {GC.CollectionCount(0)} collections so far"));
     }
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
