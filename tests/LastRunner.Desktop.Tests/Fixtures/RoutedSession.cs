@@ -42,7 +42,7 @@ internal sealed class RoutedSession : IDisposable
         var text = new TextDrawer(new FontCache([]));
         tree = UiTree.For(Session.Scene);
         Ads = new AdOverlay(Session.Ads, text);
-        Router = new InputRouter(Session.Scene, Session.BootObject, new UiInput(tree), new PausePanel(new PauseMenu(bindings), text), Ads, controls, new NoHost());
+        Router = new InputRouter(Session.Scene, Session.BootObject, new UiInput(tree), new PausePanel(new PauseMenu(bindings), text), Ads, controls, new NoHostControls());
     }
 
     public MemorySettingsStore Store { get; } = new();
@@ -147,29 +147,6 @@ internal sealed class RoutedSession : IDisposable
         if (Directory.Exists(folder))
         {
             Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    private sealed class NoHost : IHostControls
-    {
-        public void ToggleFullscreen()
-        {
-        }
-
-        public void ToggleMute()
-        {
-        }
-
-        public void ChangeVolume(int steps)
-        {
-        }
-
-        public void ToggleDebug()
-        {
-        }
-
-        public void SaveScreenshot()
-        {
         }
     }
 }

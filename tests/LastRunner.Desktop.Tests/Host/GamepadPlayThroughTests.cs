@@ -9,7 +9,6 @@ using LastRunner.Engine.UI;
 using LastRunner.Simulation.Boot;
 using LastRunner.Simulation.Pilots;
 using Raylib_cs;
-using Transform = LastRunner.Engine.Core.Transform;
 
 namespace LastRunner.Desktop.Tests.Host;
 
@@ -38,7 +37,7 @@ public sealed class GamepadPlayThroughTests : IDisposable
         reader = new InputReader(pad, bindings);
         var text = new TextDrawer(new FontCache([]));
         tree = UiTree.For(session.Scene);
-        router = new InputRouter(session.Scene, session.BootObject, new UiInput(tree), new PausePanel(new PauseMenu(bindings), text), new AdOverlay(session.Ads, text), controls, new NoHost());
+        router = new InputRouter(session.Scene, session.BootObject, new UiInput(tree), new PausePanel(new PauseMenu(bindings), text), new AdOverlay(session.Ads, text), controls, new NoHostControls());
     }
 
     private Scene Scene => session.Scene;
@@ -100,38 +99,7 @@ public sealed class GamepadPlayThroughTests : IDisposable
         return router.Interface.Selected ?? throw new InvalidOperationException("nothing is selected");
     }
 
-    private GameObject Find(string name) => FindIn(Scene, name) ?? throw new InvalidOperationException($"no object named {name}");
-
-    private static GameObject? FindIn(Scene scene, string name)
-    {
-        foreach (Transform root in scene.Roots)
-        {
-            if (Search(root, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static GameObject? Search(Transform t, string name)
-    {
-        if (t.GameObject.Name == name)
-        {
-            return t.GameObject;
-        }
-
-        foreach (Transform child in t.Children)
-        {
-            if (Search(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    private GameObject Find(string name) => SceneSearch.ByName(Scene, name) ?? throw new InvalidOperationException($"no object named {name}");
 
     /// <summary>Holds a button for one frame and lets it go in the next, as a thumb does.</summary>
     private void Press(GamepadButton button)
@@ -177,28 +145,5 @@ public sealed class GamepadPlayThroughTests : IDisposable
         }
 
         Assert.Fail($"timed out waiting for {what}");
-    }
-
-    private sealed class NoHost : IHostControls
-    {
-        public void ToggleFullscreen()
-        {
-        }
-
-        public void ToggleMute()
-        {
-        }
-
-        public void ChangeVolume(int steps)
-        {
-        }
-
-        public void ToggleDebug()
-        {
-        }
-
-        public void SaveScreenshot()
-        {
-        }
     }
 }

@@ -17,7 +17,7 @@ public sealed class MousePlayThroughTests
 
         game.Click("Play");
         Assert.True(game.RunUntil(() => CloseAdIfAny(game) && game.Scene.BuildIndex != 0, frames: 1200), "no race loaded");
-        Assert.True(game.RunUntil(() => CloseAdIfAny(game) && Find(game.Scene, "Game Over")?.ActiveInHierarchy == true, frames: 60 * 240), "the results never showed");
+        Assert.True(game.RunUntil(() => CloseAdIfAny(game) && SceneSearch.ByName(game.Scene, "Game Over")?.ActiveInHierarchy == true, frames: 60 * 240), "the results never showed");
 
         game.Click("Menu");
         Assert.True(game.RunUntil(() => game.Scene.BuildIndex == 0, frames: 600), "the menu did not load");
@@ -37,36 +37,5 @@ public sealed class MousePlayThroughTests
         }
 
         return true;
-    }
-
-    private static GameObject? Find(Scene scene, string name)
-    {
-        foreach (Transform root in scene.Roots)
-        {
-            if (Search(root, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static GameObject? Search(Transform t, string name)
-    {
-        if (t.GameObject.Name == name)
-        {
-            return t.GameObject;
-        }
-
-        foreach (Transform child in t.Children)
-        {
-            if (Search(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }
