@@ -38,7 +38,7 @@ def look(bg, ambient, light, ldir, fog):
             "lightColor": light + [1], "lightDirection": ldir, "fog": fog}
 
 LEVELS = {}
-DEFAULT = {1: 4, 2: 5.3, 3: 6.7, 4: 7.0, 5: 7.1, 6: 7.2, 7: 7.3, 8: 7.5, 9: 7.6, 10: 7.7}
+DEFAULT = {1: 4, 2: 5.3, 3: 5.9, 4: 5.75, 5: 5.75, 6: 5.9, 7: 7.3, 8: 7.5, 9: 7.6, 10: 7.7}
 
 def fit(make):
     # Try run lengths until no pit hangs over a jump of the floor below.
@@ -99,39 +99,42 @@ them down the shaft by the right wall into a marker that sends them left, throug
       5, True, look([0.62, 0.72, 0.8], [0.46, 0.5, 0.56], [0.95, 0.95, 1], [-0.4, -1, 0.5], 0.012),
       [[0.6, 0.47, 0.36], [0.52, 0.42, 0.34]], [0.92, 0.9, 0.82], [[0.62, 0.72, 0.8], [0.7, 0.76, 0.82]])
 
-level(3, 'Canyon', """Level 3, Canyon. A run-in along the canyon floor to a launch field at its right end; from
-there the race loops over two ledges. The field throws runners up to the top ledge, which they run
-to the left, over a hurdle and a pit, before dropping down the shaft by the left wall onto the
-middle ledge, where a marker sends them right through the finish, over a hurdle and a pit, and off
-its end back onto the launch field. Six runners.""",
-      lambda: tower(66, [R_(1), H_(nd()), R_(17), P_(nd(), w=2), R_(2)],
-                    [R_(3), H_(nd()), R_(5), P_(nd(), w=3), R_(2)],
-                    [R_(3), H_(nd()), P_(nd(), w=3), R_(10)], runners=6),
+level(3, 'Canyon', """Level 3, Canyon. A clear run-in along the canyon floor to a launch field at its right end;
+from there the race loops over two ledges. The field throws runners up to the top ledge, which they
+run to the left over one hurdle, before dropping down the shaft by the left wall onto the middle
+ledge, where a marker sends them right through the finish, over a hurdle and a narrow pit, and off
+its end back onto the launch field. Six runners, and only three jumps a lap, each with room to
+land, so a beginner who has won Harbour can win here too.""",
+      lambda: tower(66, [R_(23)],
+                    [R_(3), H_(nd()), R_(5), P_(nd(), w=2), R_(3)],
+                    [R_(3), H_(nd()), R_(11)], runners=6),
       6, False, look([0.96, 0.78, 0.6], [0.56, 0.46, 0.4], [1, 0.88, 0.72], [0.5, -1, 0.4], 0.01),
       [[0.78, 0.5, 0.36], [0.72, 0.44, 0.32]], [0.96, 0.86, 0.7], [[0.96, 0.78, 0.6], [0.98, 0.7, 0.55]])
 
-level(4, 'Orchard', """Level 4, Orchard. The two-floor loop again, heading right along the ground, but with a step to
-jump onto and a wider pit among the hurdles, and a busier upper floor. Six runners, keener rivals.""",
-      lambda: loop_cw(76, [R_(2), H_(nd()), R_(3), S_(nd(), length=6), R_(3), P_(nd(), w=3), R_(3), H_(nd()), R_(2)],
-                      [R_(3), H_(nd()), R_(3), P_(nd(), w=3), R_(4), H_(nd()), R_(3)], runners=6),
+level(4, 'Orchard', """Level 4, Orchard. The two-floor loop again, heading right along the ground: a hurdle and a step
+to jump onto, with a run to land on after each, then two hurdles well apart on the upper floor.
+Six runners.""",
+      lambda: loop_cw(76, [R_(3), H_(nd()), R_(5), S_(nd(), length=6), R_(15)],
+                      [R_(4), H_(nd()), R_(8), H_(nd()), R_(6)], runners=6),
       6, False, look([0.75, 0.86, 0.92], [0.52, 0.5, 0.46], [1, 0.94, 0.8], [0.3, -1, 0.6], 0.009),
       [[0.5, 0.62, 0.3], [0.58, 0.66, 0.34]], [0.86, 0.36, 0.3], [[0.75, 0.86, 0.92], [0.85, 0.9, 0.86]])
 
 level(5, 'Glacier', """Level 5, Glacier. The ledge loop of Canyon turned round and on ice: a run-in to the left, a
-launch field at the left end up to the top ledge, which runners run to the right over a two-high
-block and a pit; they drop down the shaft by the right wall onto the middle ledge and run it back
-to the left through the finish, over another two-high block and a pit, and off its end onto the
-field again. Six runners.""",
-      lambda: tower(70, [R_(1), H_(nd()), R_(21), P_(nd(), w=2), R_(2)],
-                    [R_(2), H_(nd(), h=2), R_(3), P_(nd(), w=3), R_(4)],
-                    [R_(2), H_(nd(), h=2), R_(4), P_(nd(), w=3), R_(8)], runners=6),
+launch field at the left end up to the top ledge, which runners run to the right over a low
+hurdle; they drop down the shaft by the right wall onto the middle ledge and run it back to the
+left through the finish, over a two-high block and a pit, and off its end onto the field again.
+Six runners.""",
+      lambda: tower(70, [R_(27)],
+                    [R_(2), H_(nd(), h=2), R_(6), P_(nd(), w=3), R_(4)],
+                    [R_(2), H_(nd()), R_(12)], runners=6),
       6, True, look([0.82, 0.9, 0.97], [0.55, 0.6, 0.68], [0.9, 0.95, 1], [-0.3, -1, 0.5], 0.014),
       [[0.78, 0.86, 0.92], [0.7, 0.8, 0.9]], [0.3, 0.45, 0.7], [[0.82, 0.9, 0.97], [0.75, 0.84, 0.95]])
 
-level(6, 'Dunes', """Level 6, Dunes. A long two-floor loop heading left: hurdles and pits come close together on
-both floors, with a step on each. Seven runners.""",
-      lambda: loop_cw(78, [R_(2), H_(nd()), P_(nd(), w=3), R_(2), S_(nd(), length=5), R_(2), H_(nd()), P_(nd(), w=3), R_(2)],
-                      [R_(3), H_(nd()), R_(2), P_(nd(), w=3), R_(2), S_(nd(), length=5), R_(2), H_(nd()), R_(2)], runners=7),
+level(6, 'Dunes', """Level 6, Dunes. A long two-floor loop heading left: a hurdle, a step and a narrow pit on the
+ground, a hurdle and a step on the upper floor, each with a short run to land on before the next.
+Seven runners.""",
+      lambda: loop_cw(78, [R_(3), H_(nd()), R_(5), S_(nd(), length=5), R_(4), P_(nd(), w=2), R_(6)],
+                      [R_(4), H_(nd()), R_(8), S_(nd(), length=5), R_(8)], runners=7),
       7, True, look([0.98, 0.86, 0.62], [0.6, 0.52, 0.42], [1, 0.9, 0.7], [-0.5, -1, 0.3], 0.008),
       [[0.9, 0.76, 0.5], [0.86, 0.7, 0.46]], [0.6, 0.36, 0.22], [[0.98, 0.86, 0.62], [0.95, 0.8, 0.6]])
 
