@@ -10,7 +10,7 @@ namespace LastRunner.Bench;
 [MemoryDiagnoser]
 public class WholeRaceBenchmark
 {
-    private static readonly RaceSpec Race = new() { Level = BenchCourse.Level, Race = 1, Seed = 1 };
+    private static readonly RacePlan Race = new() { Level = BenchCourse.Level, Race = 1, Seed = 1 };
 
     private Engine.Content.BuildList builds = null!;
 

@@ -162,10 +162,10 @@ internal static class CourseGrid
 
     // Pieces go through the same checks as hand-written entries, so a wrong field or a missing
     // asset is reported at the row that asked for it.
-    private static ObjectDef Convert(CourseObject spec, int line, ObjectDefinitionReader reader)
+    private static ObjectDef Convert(CourseObject piece, int line, ObjectDefinitionReader reader)
     {
-        var def = new ObjectDef(line) { Name = spec.Name, Tag = spec.Tag, Position = spec.Position, Scale = spec.Scale };
-        foreach ((Type type, (string Field, object Value)[] fields) in spec.Components)
+        var def = new ObjectDef(line) { Name = piece.Name, Tag = piece.Tag, Position = piece.Position, Scale = piece.Scale };
+        foreach ((Type type, (string Field, object Value)[] fields) in piece.Components)
         {
             ContentNode node = ContentNode.NewObject(line);
             foreach ((string field, object value) in fields)
@@ -178,7 +178,7 @@ internal static class CourseGrid
             def.Components.Add(component);
         }
 
-        foreach (CourseObject child in spec.Children)
+        foreach (CourseObject child in piece.Children)
         {
             def.Children.Add(Convert(child, line, reader));
         }

@@ -110,7 +110,7 @@ internal static class LevelChecker
     /// <summary>Races every raceable level with every pilot and seed, results in race order.</summary>
     private static void Race(BuildList builds, List<LevelFindings> levels, CheckOptions options)
     {
-        var specs = new List<(LevelFindings Level, PilotFindings Pilot, RaceSpec Spec)>();
+        var plans = new List<(LevelFindings Level, PilotFindings Pilot, RacePlan Plan)>();
         foreach (LevelFindings level in levels)
         {
             if (level.Survey.Refusals.Count > 0)
@@ -125,16 +125,16 @@ internal static class LevelChecker
                 for (int seed = 1; seed <= options.Seeds; seed++)
                 {
                     // Race 1 of the seed, so `simulate --level N --seed S --races 1 --pilot P` replays it.
-                    specs.Add((level, findings, new RaceSpec { Level = level.Survey.Index, Race = 1, Seed = seed, Pilot = pilot }));
+                    plans.Add((level, findings, new RacePlan { Level = level.Survey.Index, Race = 1, Seed = seed, Pilot = pilot }));
                 }
             }
         }
 
         OrderedWorkerPool.Run(
-            specs.Count,
+            plans.Count,
             Math.Max(1, options.Parallel),
-            i => RaceJob.Play(builds, specs[i].Spec, withEvents: false, saved: null),
-            (i, result) => specs[i].Pilot.Add(specs[i].Spec.Seed, result));
+            i => RaceJob.Play(builds, plans[i].Plan, withEvents: false, saved: null),
+            (i, result) => plans[i].Pilot.Add(plans[i].Plan.Seed, result));
     }
 
     /// <summary>Holds one level to the bounds, writing each failure into the level's findings.</summary>

@@ -11,7 +11,7 @@ using LastRunner.Game.Runners;
 namespace LastRunner.Simulation.Races;
 
 /// <summary>
-/// Plays one race from a fresh scene to its end, with the spec's pilot at the player's controls:
+/// Plays one race from a fresh scene to its end, with the plan's pilot at the player's controls:
 /// until the winner is declared and its win sequence has brought up the game-over panel, or until the
 /// time limit (undecided). Everything the race decides is written to its event log as it happens,
 /// and each runner is watched for the level checker (time without a crossing, a fall out of the
@@ -25,7 +25,7 @@ internal sealed class RaceRunner
     private static readonly long WinSequenceSteps = GameClock.StepsFor(GameManager.GameOverDelay);
 
     private readonly ISceneSource source;
-    private readonly RaceSpec spec;
+    private readonly RacePlan plan;
     private readonly EventLog? events;
     private readonly ISettingsStore store;
     private readonly bool deferProgress;
@@ -48,18 +48,18 @@ internal sealed class RaceRunner
     private long[] fellAt = [];
 
     /// <param name="source">The scenes; shared by races side by side, so it must be safe to build from on several threads.</param>
-    /// <param name="spec">The race.</param>
+    /// <param name="plan">The race.</param>
     /// <param name="events">Where its event lines go, or null.</param>
     /// <param name="store">The race's settings store, its own.</param>
     /// <param name="deferProgress">True when the progress advance is applied to a shared record later, in
     /// race order: the race then marks where its progress line belongs instead of writing it.</param>
-    public RaceRunner(ISceneSource source, RaceSpec spec, EventLog? events, ISettingsStore store, bool deferProgress = false)
+    public RaceRunner(ISceneSource source, RacePlan plan, EventLog? events, ISettingsStore store, bool deferProgress = false)
     {
         ArgumentNullException.ThrowIfNull(source);
-        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(plan);
         ArgumentNullException.ThrowIfNull(store);
         this.source = source;
-        this.spec = spec;
+        this.plan = plan;
         this.events = events;
         this.store = store;
         this.deferProgress = deferProgress;
@@ -70,22 +70,22 @@ internal sealed class RaceRunner
         var log = new Log();
         log.AddSink(new AdLineSink(OnAdClosed));
         var settings = new ProgressWatch(store, OnProgress);
-        Scene scene = HeadlessBoot.Create(spec.SceneSeed, source, settings, log, out AdMediationStandIn ads);
+        Scene scene = HeadlessBoot.Create(plan.SceneSeed, source, settings, log, out AdMediationStandIn ads);
         live = scene;
         ads.AdEvents += OnAdEvent;
         RaceEvents.For(scene).Raised += OnRaceEvent;
         try
         {
-            scene.LoadNow(spec.Level);
+            scene.LoadNow(plan.Level);
             CharacterMovement? player = scene.FindByTag(PlaceManager.PlayerTag)?.Get<CharacterMovement>();
             playerName = player?.GameObject.Name;
-            PilotSeat? seat = player is null ? null : new PilotSeat(spec.Pilot.Create(spec.PilotSeed), player);
+            PilotSeat? seat = player is null ? null : new PilotSeat(plan.Pilot.Create(plan.PilotSeed), player);
             Watch(GameManager.instance?.Runners ?? []);
             float floor = LowestSolid(scene);
             if (events is not null)
             {
-                Utf8JsonWriter start = events.Begin(spec.Race, spec.Level, scene.Clock.Step, "race_start", playerName);
-                start.WriteString("pilot"u8, spec.Pilot.Name);
+                Utf8JsonWriter start = events.Begin(plan.Race, plan.Level, scene.Clock.Step, "race_start", playerName);
+                start.WriteString("pilot"u8, plan.Pilot.Name);
                 events.End();
             }
 
@@ -95,7 +95,7 @@ internal sealed class RaceRunner
                 seat?.BeforeStep(scene);
                 scene.Step();
                 runnerSteps += CheckRunners(scene.Clock.Step, floor);
-                if (spec.Trace && events is not null)
+                if (plan.Trace && events is not null)
                 {
                     Trace(scene.Clock.Step - 1);
                 }
@@ -117,16 +117,16 @@ internal sealed class RaceRunner
                 : RaceOutcome.Lost;
             if (events is not null)
             {
-                Utf8JsonWriter end = events.Begin(spec.Race, spec.Level, scene.Clock.Step, "race_end", null);
+                Utf8JsonWriter end = events.Begin(plan.Race, plan.Level, scene.Clock.Step, "race_end", null);
                 end.WriteString("result"u8, outcome.ToText());
-                end.WriteString("pilot"u8, spec.Pilot.Name);
+                end.WriteString("pilot"u8, plan.Pilot.Name);
                 events.End();
             }
 
             return new RaceResult
             {
-                Level = spec.Level,
-                Race = spec.Race,
+                Level = plan.Level,
+                Race = plan.Race,
                 Outcome = outcome,
                 TimedOut = winner is null && scene.Clock.Step >= TimeLimitSteps,
                 Winner = winner?.Name,
@@ -253,7 +253,7 @@ internal sealed class RaceRunner
                 continue;
             }
 
-            Utf8JsonWriter w = events!.Begin(spec.Race, spec.Level, frame, "trace", runner.GameObject.Name);
+            Utf8JsonWriter w = events!.Begin(plan.Race, plan.Level, frame, "trace", runner.GameObject.Name);
             w.WriteNumber("x"u8, runner.Transform.Position.X);
             w.WriteNumber("y"u8, runner.Transform.Position.Y);
             w.WriteNumber("vy"u8, runner.Velocity.Y);
@@ -272,7 +272,7 @@ internal sealed class RaceRunner
             return;
         }
 
-        RaceEventLines.Race(events, spec.Race, spec.Level, e, playerName);
+        RaceEventLines.Race(events, plan.Race, plan.Level, e, playerName);
     }
 
     private void Track(RaceEvent e)
@@ -327,7 +327,7 @@ internal sealed class RaceRunner
             return;
         }
 
-        RaceEventLines.Ad(events, spec.Race, spec.Level, e.Frame, "ad_request", e.Format);
+        RaceEventLines.Ad(events, plan.Race, plan.Level, e.Frame, "ad_request", e.Format);
     }
 
     private void OnAdClosed(AdFormat format, string line)
@@ -337,7 +337,7 @@ internal sealed class RaceRunner
             return;
         }
 
-        RaceEventLines.AdClosed(events, spec.Race, spec.Level, live.Clock.Step, format, line);
+        RaceEventLines.AdClosed(events, plan.Race, plan.Level, live.Clock.Step, format, line);
     }
 
     private void OnProgress(int current, int next, float progress)
@@ -355,7 +355,7 @@ internal sealed class RaceRunner
 
         if (events is not null)
         {
-            WriteProgress(events, spec.Race, spec.Level, live.Clock.Step, current, next, progress);
+            WriteProgress(events, plan.Race, plan.Level, live.Clock.Step, current, next, progress);
         }
     }
 

@@ -93,8 +93,8 @@ internal static class Simulator
         using FileSettingsStore? shared = options.DataDirectory is { } dir ? OpenSharedSettings(dir, error) : null;
         SavedSettings? saved = shared is null ? null : new SavedSettings(shared);
         // Race i of the run is race (i mod R) + 1 of level i / R; made when a worker takes it, so a
-        // run of a million races does not hold a million specs.
-        RaceSpec SpecAt(int i) => new()
+        // run of a million races does not hold a million plans.
+        RacePlan SpecAt(int i) => new()
         {
             Level = levels[i / options.Races].Level,
             Race = (i % options.Races) + 1,

@@ -35,16 +35,16 @@ public sealed class SoakTests
             int count = Math.Min(window, races - start);
             Parallel.For(start, start + count, i =>
             {
-                var spec = new RaceSpec { Level = levels[i % levels.Count], Race = (i / levels.Count) + 1, Seed = 20_240_601 };
+                var plan = new RacePlan { Level = levels[i % levels.Count], Race = (i / levels.Count) + 1, Seed = 20_240_601 };
                 try
                 {
-                    Check(RaceJob.Play(builds, spec, withEvents: false, saved: null), failures);
+                    Check(RaceJob.Play(builds, plan, withEvents: false, saved: null), failures);
                 }
 #pragma warning disable CA1031 // Every fault of every race is collected and reported together.
                 catch (Exception e)
 #pragma warning restore CA1031
                 {
-                    failures.Enqueue($"level {spec.Level} race {spec.Race}: {e}");
+                    failures.Enqueue($"level {plan.Level} race {plan.Race}: {e}");
                 }
             });
 

@@ -2,8 +2,8 @@ using LastRunner.Simulation.Pilots;
 
 namespace LastRunner.Simulation.Races;
 
-/// <summary>Everything one headless race depends on: with the same spec and content it plays the same.</summary>
-internal sealed record RaceSpec
+/// <summary>Everything one headless race depends on: with the same plan and content it plays the same.</summary>
+internal sealed record RacePlan
 {
     /// <summary>Build index of the race level.</summary>
     public required int Level { get; init; }
