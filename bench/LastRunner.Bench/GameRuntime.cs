@@ -10,6 +10,7 @@ internal static class GameRuntime
     [
         ("System.Runtime.TieredCompilation.CallCountingDelayMs", "0"),
         ("System.Runtime.TieredCompilation.CallCountThreshold", "1000"),
+        ("System.GC.Gen0MaxBudget", "0x400000"),
     ];
 
     public static void Check()
