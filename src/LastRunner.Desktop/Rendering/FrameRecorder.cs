@@ -144,14 +144,8 @@ internal sealed class FrameRecorder
         json.WriteEndArray();
     }
 
-    private static void WriteRgb(Utf8JsonWriter json, string name, Color c)
-    {
-        json.WriteStartArray(name);
-        json.WriteNumberValue(c.R);
-        json.WriteNumberValue(c.G);
-        json.WriteNumberValue(c.B);
-        json.WriteEndArray();
-    }
+    private static void WriteRgb(Utf8JsonWriter json, string name, Color c) =>
+        WriteColor(json, name, new Color(c.R, c.G, c.B, (byte)255));
 
     /// <summary>Opaque colours as [r,g,b], others with their alpha as a fourth.</summary>
     private static void WriteColor(Utf8JsonWriter json, string name, Color c)
