@@ -7,11 +7,15 @@ namespace LastRunner.Desktop.Host;
 /// display it crashes inside its own start-up instead of failing. On Linux the X display is opened
 /// (and closed again) through libX11, on a thread of its own so that a display that never answers
 /// cannot hang the game; with no X display a Wayland socket also counts. Elsewhere there is always a
-/// desktop to draw on.
+/// desktop to draw on. A refused connection is tried again for a moment before it counts: a busy
+/// server (one at its client limit while many windows open, say) refuses now and accepts a little later.
 /// </summary>
 internal static partial class DisplayCheck
 {
     public static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long a display that refuses the connection is tried again before it counts as absent.</summary>
+    private static readonly TimeSpan RetryFor = TimeSpan.FromSeconds(2);
 
     /// <summary>Null when a display answers, otherwise the one line to print.</summary>
     public static string? Problem() => Problem(Environment.GetEnvironmentVariable, DefaultWait);
@@ -69,14 +73,23 @@ internal static partial class DisplayCheck
     {
         try
         {
-            IntPtr handle = XOpenDisplay(display);
-            if (handle == IntPtr.Zero)
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (int pause = 50; ; pause = Math.Min(pause * 2, 400))
             {
-                return $"cannot open the display {display} (is an X server running there? try xvfb-run)";
-            }
+                IntPtr handle = XOpenDisplay(display);
+                if (handle != IntPtr.Zero)
+                {
+                    _ = XCloseDisplay(handle);
+                    return null;
+                }
 
-            _ = XCloseDisplay(handle);
-            return null;
+                if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= RetryFor)
+                {
+                    return $"cannot open the display {display} (is an X server running there? try xvfb-run)";
+                }
+
+                Thread.Sleep(pause);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
