@@ -33,6 +33,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
     private readonly GameSession session;
     private readonly HostSettings settings;
     private readonly FixedStepClock clock = new();
+    private readonly RaylibDevices devices = new();
     private readonly InputReader reader;
     private readonly PlayerControls controls;
     private readonly SceneRenderer renderer;
@@ -70,7 +71,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         this.session = session;
         settings = new HostSettings(session.Settings);
         bindings = new KeyBindings(session.Settings);
-        reader = new InputReader(new RaylibDevices(), bindings);
+        reader = new InputReader(devices, bindings);
         controls = new PlayerControls(pilot);
         renderer = new SceneRenderer();
         StartupProbe.Phase("renderer");
@@ -285,6 +286,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         sound.Dispose();
         fonts.Dispose();
         renderer.Dispose();
+        devices.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -23,6 +23,15 @@ internal interface IInputDevices
 
     bool MouseCameUp(MouseButton button);
 
+    bool IsMouseDown(MouseButton button);
+
+    /// <summary>Left-button presses the system saw since the last call, those whose release came before
+    /// the window could show them included (0 where the system cannot tell).</summary>
+    int TakeRawLeftPresses();
+
+    /// <summary>The pointer is over the window (raw presses elsewhere are not the game's).</summary>
+    bool IsPointerInWindow { get; }
+
     Vector2 MousePosition { get; }
 
     int TouchCount { get; }

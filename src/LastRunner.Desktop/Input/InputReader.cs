@@ -9,7 +9,8 @@ namespace LastRunner.Desktop.Input;
 /// Keys come only from the window's key queue, so a tap that goes down and up between two frames still
 /// counts, and so does every one of several taps in one frame. The mouse and the pads are read by
 /// state, so a press lasting a frame or more is always seen; a mouse click whose press and release both
-/// fall between two frames is not (the window library keeps only a frame's last button state).
+/// fall between two frames (lost by the window library, which keeps only a frame's last button state)
+/// is put back from the system's raw presses where it has them.
 /// Held keys never repeat a jump; Backspace and Delete repeat while held, as in any text field.
 /// </summary>
 internal sealed class InputReader(IInputDevices devices, KeyBindings bindings)
@@ -21,6 +22,7 @@ internal sealed class InputReader(IInputDevices devices, KeyBindings bindings)
 
     private readonly FrameInput frame = new();
     private readonly bool[] padWasDown = new bool[PadButtons.Length];
+    private readonly MissedClickFinder missedClicks = new();
     private bool touchWasDown;
     private UiKey? stickHeld;
     private Vector2 lastPointer = new(-1f, -1f);
@@ -178,8 +180,18 @@ internal sealed class InputReader(IInputDevices devices, KeyBindings bindings)
         lastPointer = pointer;
 
         // On most desktops a touch also arrives as a left click; count a press once either way.
-        frame.PointerWentDown = devices.MouseWentDown(MouseButton.Left) || (touchDown && !touchWasDown);
-        frame.PointerCameUp = devices.MouseCameUp(MouseButton.Left) || (!touchDown && touchWasDown);
+        bool wentDown = devices.MouseWentDown(MouseButton.Left);
+        bool cameUp = devices.MouseCameUp(MouseButton.Left);
+        int raw = devices.TakeRawLeftPresses();
+        if (missedClicks.Frame(wentDown, devices.IsPointerInWindow ? raw : 0, devices.IsMouseDown(MouseButton.Left)))
+        {
+            // The whole click happened between two frames: a press and its release, in that order.
+            wentDown = true;
+            cameUp = true;
+        }
+
+        frame.PointerWentDown = wentDown || (touchDown && !touchWasDown);
+        frame.PointerCameUp = cameUp || (!touchDown && touchWasDown);
         touchWasDown = touchDown;
     }
 

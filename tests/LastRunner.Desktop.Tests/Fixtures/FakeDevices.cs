@@ -21,6 +21,13 @@ internal sealed class FakeDevices : IInputDevices
 
     public bool MouseUp { get; set; }
 
+    public bool MouseHeld { get; set; }
+
+    /// <summary>Raw presses the system would report before the next frame's read.</summary>
+    public int RawPresses { get; set; }
+
+    public bool PointerInWindow { get; set; } = true;
+
     public Vector2 MousePosition { get; set; }
 
     public int TouchCount => 0;
@@ -51,6 +58,17 @@ internal sealed class FakeDevices : IInputDevices
     public bool MouseWentDown(MouseButton button) => button == MouseButton.Left && MouseDown;
 
     public bool MouseCameUp(MouseButton button) => button == MouseButton.Left && MouseUp;
+
+    public bool IsMouseDown(MouseButton button) => button == MouseButton.Left && MouseHeld;
+
+    public int TakeRawLeftPresses()
+    {
+        int presses = RawPresses;
+        RawPresses = 0;
+        return presses;
+    }
+
+    public bool IsPointerInWindow => PointerInWindow;
 
     public bool IsGamepadButtonDown(GamepadButton button) => PadHeld.Contains(button);
 }

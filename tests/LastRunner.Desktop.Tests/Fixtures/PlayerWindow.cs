@@ -98,6 +98,14 @@ internal sealed class PlayerWindow : IDisposable
         Xdo("mouseup", "1");
     }
 
+    /// <summary>A click as a touchpad tap sends it: press and release at once, between two frames.</summary>
+    public void Tap(float x, float y)
+    {
+        Xdo("mousemove", "--window", Window, ((int)x).ToString(CultureInfo.InvariantCulture), ((int)y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(100);
+        Xdo("click", "1");
+    }
+
     public void Resize(int width, int height)
     {
         Xdo("windowsize", Window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));

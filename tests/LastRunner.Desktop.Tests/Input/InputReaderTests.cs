@@ -97,6 +97,37 @@ public class InputReaderTests
         Assert.Equal(KeyboardKey.J, frame.Events.Single(e => e.Action == InputAction.Jump).RawKey);
     }
 
+    /// <summary>Each frame: r a raw press (R one outside the window), w the window shows a press, d the
+    /// button is down, u the window shows a release, . nothing. Expected: 1 where a press reaches the game.</summary>
+    [Theory]
+    [InlineData("r .", "01")]               // press and release between two frames: given back next frame
+    [InlineData("rr . .", "011")]           // two such clicks: one a frame
+    [InlineData("rwd d u", "100")]          // a held press, seen by both at once: counted once
+    [InlineData("r wd u", "010")]           // the raw press a frame before the window's
+    [InlineData("wd rd u", "100")]          // the raw press a frame after the window's
+    [InlineData("wd d u", "100")]           // no raw presses at all (no input extension)
+    [InlineData("R .", "00")]               // a press outside the window is not the game's
+    public void A_click_too_quick_for_the_window_is_given_back_once_and_a_held_press_is_never_doubled(string frames, string expected)
+    {
+        var pressed = new System.Text.StringBuilder();
+        foreach (string f in frames.Split(' '))
+        {
+            devices.RawPresses = f.Count(c => c is 'r' or 'R');
+            devices.PointerInWindow = !f.Contains('R', StringComparison.Ordinal);
+            devices.MouseDown = f.Contains('w', StringComparison.Ordinal);
+            devices.MouseHeld = f.Contains('d', StringComparison.Ordinal);
+            devices.MouseUp = f.Contains('u', StringComparison.Ordinal);
+            FrameInput frame = reader.Read();
+            pressed.Append(frame.PointerWentDown ? '1' : '0');
+            if (frame.PointerWentDown && f.StartsWith('.'))
+            {
+                Assert.True(frame.PointerCameUp, "a click given back is a press and its release");
+            }
+        }
+
+        Assert.Equal(expected, pressed.ToString());
+    }
+
     private static int Count(FrameInput frame, InputAction action) => frame.Events.Count(e => e.Action == action);
 
     private static UiKey[] Navigation(FrameInput frame) =>

@@ -13,7 +13,7 @@ public sealed class DrivenWindows;
 
 /// <summary>
 /// A new player at the real window, driven with xdotool on the virtual display: mouse presses held
-/// for 80 ms, key taps as fast as xdotool sends them.
+/// for 80 ms or tapped (press and release at once), key taps as fast as xdotool sends them.
 /// </summary>
 [Collection(nameof(DrivenWindows))]
 public sealed class PlayerWindowTests : IDisposable
@@ -33,7 +33,7 @@ public sealed class PlayerWindowTests : IDisposable
             game.Shot("the consent panel at 680x382");
 
             Vector2 decline = ButtonCentre("No thanks", 680, 382);
-            game.Click(decline.X, decline.Y);
+            game.Tap(decline.X, decline.Y);
             game.WaitFor(() => game.Settings().Contains("ads.consentAnswered", StringComparison.Ordinal), "the consent answer to be stored");
             Thread.Sleep(300);
             game.Shot("the menu with a Greek name");
