@@ -114,20 +114,23 @@ internal sealed class GameWindow : IDisposable, IHostControls
 
     private Scene Scene => session.Scene;
 
-    /// <summary>Opens the window, or returns null when no window can be made (no display).</summary>
+    /// <summary>
+    /// Opens the window hidden, or returns null when no window can be made (no display). It stays
+    /// hidden until <see cref="Show"/>: the scene is built meanwhile and may still turn out broken,
+    /// and a broken start shows no window.
+    /// </summary>
+    /// <param name="msaa">Multisampling, which must be asked for before the window exists.</param>
     /// <param name="vsync">False for measuring: frames are drawn as fast as they can be.</param>
-    public static GameWindow? Open(GameSession session, IPlayerPilot? pilot, bool applySavedFullscreen, bool vsync = true)
+    public static OpenedWindow? OpenHidden(bool msaa, bool vsync = true)
     {
-        ArgumentNullException.ThrowIfNull(session);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var preferences = new HostSettings(session.Settings);
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
-        if (preferences.WantsMsaa)
+        if (msaa)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -144,11 +147,21 @@ internal sealed class GameWindow : IDisposable, IHostControls
 
         StartupProbe.Phase("window");
         int softwareSeen = GlRenderer.Name() is { } renderer ? (GlRenderer.IsSoftware(renderer) ? 1 : 0) : -1;
+        return new OpenedWindow(fontFiles, softwareSeen);
+    }
+
+    /// <summary>Makes the host of an opened window for a booted session, sizes the window for its
+    /// monitor and shows it.</summary>
+    public static GameWindow Show(OpenedWindow opened, GameSession session, IPlayerPilot? pilot, bool applySavedFullscreen)
+    {
+        ArgumentNullException.ThrowIfNull(opened);
+        ArgumentNullException.ThrowIfNull(session);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
-        var window = new GameWindow(session, pilot, fontFiles) { softwareSeen = softwareSeen };
+        var window = new GameWindow(session, pilot, opened.FontFiles) { softwareSeen = opened.SoftwareSeen };
         StartupProbe.Phase("host made");
         window.FitToMonitor();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (applySavedFullscreen && window.settings.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();

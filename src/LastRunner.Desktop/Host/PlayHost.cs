@@ -34,11 +34,16 @@ internal static class PlayHost
             Console.Error.WriteLine($"last-runner: {noDisplay}");
             return 1;
         }
-        GameSession session;
+
         int level = options.Scene is not null && options.Level < 1 ? 1 : options.Level;
-        try
-        {
-            session = GameBoot.Start(new BootOptions
+        bool benchmark = options.Benchmark is not null;
+
+        // The opened scene is read and built on a thread of its own while the window opens (each
+        // takes about as long as the other); the window waits for the settings only, to know whether
+        // to ask for multisampling.
+        bool msaa = false;
+        var boot = BackgroundBoot.Start(
+            new BootOptions
             {
                 Level = level,
                 SceneFile = options.Scene,
@@ -51,11 +56,33 @@ internal static class PlayHost
                 CheckAllScenes = false,
 
                 // A measured run shows no ads: a placeholder would stop the race mid-count.
-                Ads = options.Benchmark is null ? options.Ads : AdMode.Off,
+                Ads = benchmark ? AdMode.Off : options.Ads,
+            },
+            store =>
+            {
+                msaa = new HostSettings(store).WantsMsaa;
+                StartupProbe.Phase("settings");
             });
-        }
-        catch (Exception ex) when (ex is ContentException or UiBindingException)
+
+        OpenedWindow? opened = boot.WaitForSettings() ? GameWindow.OpenHidden(msaa, vsync: !benchmark) : null;
+        GameSession session;
+        try
         {
+            session = boot.Finish();
+        }
+        catch (Exception ex)
+        {
+            if (opened is not null)
+            {
+                OpenedWindow.CloseUnshown();
+            }
+
+            if (ex is not (ContentException or UiBindingException))
+            {
+                throw;
+            }
+
+            // A broken opened scene stops the game before any window was shown or anything saved.
             Console.Error.WriteLine($"last-runner: {ex.Message.ReplaceLineEndings(" ")}");
             return CommandLineApp.UsageError;
         }
@@ -63,14 +90,14 @@ internal static class PlayHost
         StartupProbe.Phase("booted");
         using (session)
         {
-            bool benchmark = options.Benchmark is not null;
-            IPlayerPilot? pilot = options.Autoplay || benchmark ? PilotFactory(options.Seed, level) : null;
-            using GameWindow? window = GameWindow.Open(session, pilot, applySavedFullscreen: options.Frames is null && !benchmark, vsync: !benchmark);
-            if (window is null)
+            if (opened is null)
             {
                 Console.Error.WriteLine("last-runner: cannot open a window (is a display available? try xvfb-run)");
                 return 1;
             }
+
+            IPlayerPilot? pilot = options.Autoplay || benchmark ? PilotFactory(options.Seed, level) : null;
+            using GameWindow window = GameWindow.Show(opened, session, pilot, applySavedFullscreen: options.Frames is null && !benchmark);
 
             using PlayEventLog? events = options.Events is { } eventsPath
                 ? new PlayEventLog(session, EventLog.Create(eventsPath), pilot is null ? "player" : PilotProfile.Skilled.Name)

@@ -1,0 +1,90 @@
+using System.Reflection;
+using LastRunner.Desktop.Tests.Fixtures;
+using LastRunner.Engine.Content;
+using LastRunner.Engine.Core;
+using LastRunner.Engine.Settings;
+using LastRunner.Game.Levels;
+using LastRunner.Game.Race;
+using LastRunner.Simulation.Boot;
+
+namespace LastRunner.Desktop.Tests.Boot;
+
+/// <summary>The window's scene is built on a thread of its own and stepped on the window's.</summary>
+public sealed class BackgroundBootTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-bgboot-" + Guid.NewGuid().ToString("N"));
+
+    // Every per-thread singleton of the game, not only the ones known today: one the hand-over
+    // missed would be null on the window's thread at the first race event that needs it.
+    private static readonly FieldInfo[] Singletons = [.. typeof(GameManager).Assembly.GetTypes()
+        .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
+        .Where(f => f.GetCustomAttribute<ThreadStaticAttribute>() is not null)];
+
+    [Fact]
+    public void The_scene_built_on_the_boot_thread_brings_every_game_singleton_to_the_finishing_thread()
+    {
+        Assert.NotEmpty(Singletons);
+        foreach (FieldInfo field in Singletons)
+        {
+            // Left over from another test on this thread, it would pass for a handed-over one.
+            field.SetValue(null, null);
+        }
+
+        ISettingsStore? seen = null;
+        var boot = BackgroundBoot.Start(Options(level: 1), store => seen = store);
+        Assert.True(boot.WaitForSettings());
+        using GameSession session = boot.Finish();
+
+        Assert.Same(session.Settings, seen);
+        foreach (FieldInfo field in Singletons)
+        {
+            var component = field.GetValue(null) as Component;
+            Assert.True(component is not null, $"{field.DeclaringType!.Name}.{field.Name} was not handed over");
+            Assert.Same(session.Scene, component.Scene);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_boot_that_fails_lets_the_window_go_on_and_finishes_with_the_content_fault(bool failsAfterTheSettings)
+    {
+        string content = Path.Combine(folder, "content");
+        Directory.CreateDirectory(content);
+        if (failsAfterTheSettings)
+        {
+            // The build list is fine; the opened scene is not.
+            GameProcess.CopyTree(GameContent.FindRoot(), content);
+            File.WriteAllText(Path.Combine(content, "scenes", "level1.json"), "{ \"objects\": [ { \"name\": \"x\", \"components\": [ { \"type\": \"NoSuchComponent\" } ] } ] }");
+        }
+
+        var boot = BackgroundBoot.Start(Options(level: 1) with { ContentRoot = content }, _ => { });
+
+        // The wait ends either way (the window would otherwise never open, nor the game stop).
+        bool settingsOpened = boot.WaitForSettings();
+        if (!failsAfterTheSettings)
+        {
+            Assert.False(settingsOpened);
+        }
+
+        Assert.Throws<ContentException>(() => boot.Finish());
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private BootOptions Options(int level) => new()
+    {
+        Level = level,
+        DataDirectory = Path.Combine(folder, "data"),
+        Settings = new MemorySettingsStore(),
+        LogToConsole = false,
+        LogToFile = false,
+        CheckAllScenes = false,
+    };
+}
