@@ -1,3 +1,4 @@
+using LastRunner.Engine.Logging;
 using LastRunner.Engine.Settings;
 
 namespace LastRunner.Desktop.Host;
@@ -47,6 +48,11 @@ internal sealed class HostSettings(ISettingsStore store)
         get => store.GetInt(SoftwareGlKey, -1);
         set => store.SetInt(SoftwareGlKey, value);
     }
+
+    /// <summary>Reads the preferences of a data folder without taking it (no lock, nothing written,
+    /// nothing logged): for what must be known before the session's own store is open.</summary>
+    public static HostSettings Peek(string dataDirectory) =>
+        new(new FileSettingsStore(dataDirectory, new Log(), new FileSettingsStoreOptions { ReadOnly = true }));
 
     /// <summary>
     /// Multisampling must be asked for before the window exists, so the choice rests on the renderer

@@ -5,6 +5,7 @@ using LastRunner.Simulation.Races;
 using LastRunner.Desktop.Cli;
 using LastRunner.Desktop.Input;
 using LastRunner.Engine.Content;
+using LastRunner.Engine.Platform;
 using LastRunner.Engine.UI;
 using LastRunner.Engine.Ads;
 using LastRunner.Desktop.Rendering;
@@ -39,32 +40,25 @@ internal static class PlayHost
         bool benchmark = options.Benchmark is not null;
 
         // The opened scene is read and built on a thread of its own while the window opens (each
-        // takes about as long as the other); the window waits for the settings only, to know whether
-        // to ask for multisampling.
-        bool msaa = false;
-        var boot = BackgroundBoot.Start(
-            new BootOptions
-            {
-                Level = level,
-                SceneFile = options.Scene,
+        // takes about as long as the other). Multisampling must be chosen before the window exists,
+        // from the saved preferences, so those are read first, without waiting for the session's store.
+        var boot = BackgroundBoot.Start(new BootOptions
+        {
+            Level = level,
+            SceneFile = options.Scene,
 
-                // Seeded as the simulator seeds a run's first race at this level.
-                Seed = options.Seed is int seed ? RaceSeed.Scene(seed, level, 1) : null,
-                DataDirectory = options.DataDirectory,
+            // Seeded as the simulator seeds a run's first race at this level.
+            Seed = options.Seed is int seed ? RaceSeed.Scene(seed, level, 1) : null,
+            DataDirectory = options.DataDirectory,
 
-                // Only the opened scene is read before the first frame; the window checks the rest after it.
-                CheckAllScenes = false,
+            // Only the opened scene is read before the first frame; the window checks the rest after it.
+            CheckAllScenes = false,
 
-                // A measured run shows no ads: a placeholder would stop the race mid-count.
-                Ads = benchmark ? AdMode.Off : options.Ads,
-            },
-            store =>
-            {
-                msaa = new HostSettings(store).WantsMsaa;
-                StartupProbe.Phase("settings");
-            });
-
-        OpenedWindow? opened = boot.WaitForSettings() ? GameWindow.OpenHidden(msaa, vsync: !benchmark) : null;
+            // A measured run shows no ads: a placeholder would stop the race mid-count.
+            Ads = benchmark ? AdMode.Off : options.Ads,
+        });
+        string dataDirectory = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataDirectory.Default();
+        OpenedWindow? opened = GameWindow.OpenHidden(HostSettings.Peek(dataDirectory).WantsMsaa, vsync: !benchmark);
         GameSession session;
         try
         {

@@ -1,5 +1,4 @@
 using System.Runtime.ExceptionServices;
-using LastRunner.Engine.Settings;
 using LastRunner.Game;
 
 namespace LastRunner.Simulation.Boot;
@@ -13,42 +12,20 @@ namespace LastRunner.Simulation.Boot;
 internal sealed class BackgroundBoot
 {
     private readonly Thread thread;
-    private readonly TaskCompletionSource settingsOpened = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private GameSession? session;
     private GameSingletons singletons;
     private ExceptionDispatchInfo? failure;
 
-    private BackgroundBoot(BootOptions options, Action<ISettingsStore> onSettings)
-    {
-        BootOptions withHook = options with
-        {
-            SettingsOpened = store =>
-            {
-                options.SettingsOpened?.Invoke(store);
-                onSettings(store);
-                settingsOpened.TrySetResult();
-            },
-        };
-        thread = new Thread(() => Run(withHook)) { Name = "boot", IsBackground = true };
-    }
+    private BackgroundBoot(BootOptions options) =>
+        thread = new Thread(() => Run(options)) { Name = "boot", IsBackground = true };
 
-    /// <summary>Starts booting. <paramref name="onSettings"/> runs on the booting thread once the
-    /// settings store is open and before the scene is read; it must only read the store.</summary>
-    public static BackgroundBoot Start(BootOptions options, Action<ISettingsStore> onSettings)
+    /// <summary>Starts booting.</summary>
+    public static BackgroundBoot Start(BootOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(onSettings);
-        var boot = new BackgroundBoot(options, onSettings);
+        var boot = new BackgroundBoot(options);
         boot.thread.Start();
         return boot;
-    }
-
-    /// <summary>Waits until the settings store is open. False when the boot has failed already (the
-    /// content could not be opened, or the scene was quicker): <see cref="Finish"/> throws why.</summary>
-    public bool WaitForSettings()
-    {
-        settingsOpened.Task.Wait();
-        return failure is null;
     }
 
     /// <summary>Waits for the boot, makes the built scene's singletons the calling thread's and returns
@@ -71,10 +48,6 @@ internal sealed class BackgroundBoot
         catch (Exception ex)
         {
             failure = ExceptionDispatchInfo.Capture(ex);
-        }
-        finally
-        {
-            settingsOpened.TrySetResult();
         }
     }
 }

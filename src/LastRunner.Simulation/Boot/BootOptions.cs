@@ -40,8 +40,4 @@ internal sealed record BootOptions
     /// only the opened scene is read (and the menu's place in the list checked), and the caller checks
     /// the rest later (the window does, once its first frame is up).</summary>
     public bool CheckAllScenes { get; init; } = true;
-
-    /// <summary>Called on the booting thread as soon as the settings store is open, before the first
-    /// scene is read (the window host reads from it what it must know before its window opens).</summary>
-    public Action<ISettingsStore>? SettingsOpened { get; init; }
 }

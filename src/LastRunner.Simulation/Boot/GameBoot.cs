@@ -53,7 +53,6 @@ internal static class GameBoot
 
         string dataDirectory = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataDirectory.Default();
         scene.Settings = options.Settings ?? new FileSettingsStore(dataDirectory, log);
-        options.SettingsOpened?.Invoke(scene.Settings);
         scene.Browser = new SystemBrowser(log);
         scene.Source = options.SceneFile is { } file
             ? new SceneOverlay(builds, options.Level, SceneFile.Load(file, content))

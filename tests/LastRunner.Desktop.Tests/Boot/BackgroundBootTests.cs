@@ -1,9 +1,6 @@
 using System.Reflection;
-using LastRunner.Desktop.Tests.Fixtures;
-using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Settings;
-using LastRunner.Game.Levels;
 using LastRunner.Game.Race;
 using LastRunner.Simulation.Boot;
 
@@ -30,44 +27,14 @@ public sealed class BackgroundBootTests : IDisposable
             field.SetValue(null, null);
         }
 
-        ISettingsStore? seen = null;
-        var boot = BackgroundBoot.Start(Options(level: 1), store => seen = store);
-        Assert.True(boot.WaitForSettings());
-        using GameSession session = boot.Finish();
+        using GameSession session = BackgroundBoot.Start(Options(level: 1)).Finish();
 
-        Assert.Same(session.Settings, seen);
         foreach (FieldInfo field in Singletons)
         {
             var component = field.GetValue(null) as Component;
             Assert.True(component is not null, $"{field.DeclaringType!.Name}.{field.Name} was not handed over");
             Assert.Same(session.Scene, component.Scene);
         }
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_boot_that_fails_lets_the_window_go_on_and_finishes_with_the_content_fault(bool failsAfterTheSettings)
-    {
-        string content = Path.Combine(folder, "content");
-        Directory.CreateDirectory(content);
-        if (failsAfterTheSettings)
-        {
-            // The build list is fine; the opened scene is not.
-            GameProcess.CopyTree(GameContent.FindRoot(), content);
-            File.WriteAllText(Path.Combine(content, "scenes", "level1.json"), "{ \"objects\": [ { \"name\": \"x\", \"components\": [ { \"type\": \"NoSuchComponent\" } ] } ] }");
-        }
-
-        var boot = BackgroundBoot.Start(Options(level: 1) with { ContentRoot = content }, _ => { });
-
-        // The wait ends either way (the window would otherwise never open, nor the game stop).
-        bool settingsOpened = boot.WaitForSettings();
-        if (!failsAfterTheSettings)
-        {
-            Assert.False(settingsOpened);
-        }
-
-        Assert.Throws<ContentException>(() => boot.Finish());
     }
 
     public void Dispose()

@@ -27,6 +27,33 @@ public class MultisamplingChoiceTests
         Assert.Equal(expected, settings.WantsMsaa);
     }
 
+    // The choice is read before the session's store opens the folder: the saved file is read, and
+    // nothing (no lock, no folder) is left behind by the reading.
+    [Fact]
+    public void The_choice_is_read_from_a_data_folder_without_taking_or_making_it()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "last-runner-peek-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.False(HostSettings.Peek(folder).WantsMsaa);
+            Assert.False(Directory.Exists(folder));
+
+            using (var store = new FileSettingsStore(folder, new Engine.Logging.Log()))
+            {
+                new HostSettings(store).SoftwareGl = 0;
+                store.Commit();
+            }
+
+            File.Delete(Path.Combine(folder, "settings.lock"));
+            Assert.True(HostSettings.Peek(folder).WantsMsaa);
+            Assert.DoesNotContain(Directory.EnumerateFiles(folder), f => Path.GetFileName(f) != FileSettingsStore.FileName);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
     [InlineData("softpipe", true)]
