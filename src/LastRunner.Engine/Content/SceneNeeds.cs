@@ -93,7 +93,7 @@ internal static class SceneNeeds
         return false;
     }
 
-    /// <summary>Whether this object, or the template it copies, sets <paramref name="member"/> of its <paramref name="type"/> component.</summary>
+    /// <summary>Whether this object, or the template it copies, sets <paramref name="member"/> of its <paramref name="type"/> component to something other than null.</summary>
     private static bool Sets(ObjectDef? def, Type type, string member)
     {
         for (; def is not null; def = def.TemplateDef)
@@ -109,7 +109,8 @@ internal static class SceneNeeds
                 {
                     if (field.Member.Name == member)
                     {
-                        return true;
+                        // An explicit null is not a value: it would fail just as an unset field would.
+                        return field.Value is not ConstantValue { Value: null };
                     }
                 }
             }

@@ -1,3 +1,4 @@
+using LastRunner.Engine.Content;
 using LastRunner.Engine.Animation;
 using LastRunner.Engine.Core;
 using LastRunner.Game.Ads;
@@ -15,6 +16,7 @@ public sealed class UI_Transition : Component
     public const string FadeTrigger = "Fade";
     public const float LoadDelay = 0.66f;
 
+    [NeedsValue]
     public Animator? anim;
     public int lastLevel = 10;
 

@@ -1,3 +1,4 @@
+using LastRunner.Engine.Content;
 using System.Globalization;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
@@ -11,6 +12,7 @@ public sealed class CountdownLabel : Component
 {
     public const string GoText = "GO";
 
+    [NeedsValue]
     public TextLabel? label;
 
     /// <summary>Where the level's title goes; may be unset.</summary>

@@ -1,3 +1,4 @@
+using LastRunner.Engine.Content;
 using System.Globalization;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
@@ -12,14 +13,24 @@ namespace LastRunner.Game.UI;
 /// </summary>
 public sealed class UI_MenuProgressBar : Component
 {
+    [NeedsValue]
     public TextLabel? currentLevel;
+    [NeedsValue]
     public TextLabel? nextLevel;
     public TextInput? playerName;
+    [NeedsValue]
     public UiImage? progressBar;
+    [NeedsValue]
     public GameObject? gdpr;
 
-    /// <summary>Stores the field's text exactly as typed, the empty text included.</summary>
-    public void SavePlayerName() => ProgressRecord.WritePlayerName(Scene.Settings, playerName!.Text);
+    /// <summary>Stores the field's text exactly as typed, the empty text included (nothing without a field).</summary>
+    public void SavePlayerName()
+    {
+        if (Exists(playerName))
+        {
+            ProgressRecord.WritePlayerName(Scene.Settings, playerName!.Text);
+        }
+    }
 
     protected override void OnCreate()
     {

@@ -17,6 +17,7 @@ public class SceneNeedsTests
         { """{ "type": "CameraController", "playerWonCamera": [0, 1.6, -5] },""", "", "GameManager needs a CameraController in the scene" },
         { """{ "type": "CameraRig", "target": "#player", "followOffset": [0, 4, -19], "lookHeight": 1.6, "fieldOfView": 45 },""", "", "CameraController needs a CameraRig on the same object ('Camera Rig')" },
         { """ "wonEffect": "templates/win-effect" """, "", "GameManager needs \"wonEffect\" to be set ('Game Manager')" },
+        { """ "wonEffect": "templates/win-effect" """, """ "wonEffect": null """, "GameManager needs \"wonEffect\" to be set ('Game Manager')" },
         { """ "leaderPanelPrefab": "templates/leader-row",""", "", "UI_Manager needs \"leaderPanelPrefab\" to be set ('HUD')" },
         { """ "infoPrefab": "templates/runner-row" """, "", "UI_PlayersInfo needs \"infoPrefab\" to be set ('HUD')" },
     };
