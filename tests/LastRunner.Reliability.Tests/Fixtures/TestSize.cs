@@ -9,4 +9,9 @@ internal static class TestSize
     public static bool Long => Environment.GetEnvironmentVariable("LRS_LONG") == "1";
 
     public static int Pick(int ci, int flagged) => Long ? flagged : ci;
+
+    /// <summary>The random inputs' seed: fixed in the bounded size, so a CI run tries the same inputs
+    /// every time and a failure there is a change's doing; fresh each run with <c>LRS_LONG=1</c>, to find
+    /// new faults. <c>CsCheck_Seed</c> replays one either way.</summary>
+    public static string? Seed => Environment.GetEnvironmentVariable("CsCheck_Seed") is { Length: > 0 } replay ? replay : Long ? null : "4ZCqz5_hPH_2";
 }

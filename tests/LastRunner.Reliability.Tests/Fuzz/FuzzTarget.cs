@@ -23,6 +23,7 @@ internal static class FuzzTarget
 
             Mutation.Of(valid).Sample(
                 bytes => Once(dir, $"{Environment.CurrentManagedThreadId}-{name}", bytes, load),
+                seed: TestSize.Seed,
                 iter: TestSize.Pick(ci: 2_000, flagged: 100_000));
         }
         finally

@@ -69,7 +69,7 @@ public sealed class LoaderFuzzTests
                 Check(cut);
             }
 
-            Mutation.Of(ValidSettings).Sample(Check, iter: TestSize.Pick(ci: 2_000, flagged: 100_000), threads: 1);
+            Mutation.Of(ValidSettings).Sample(Check, seed: TestSize.Seed, iter: TestSize.Pick(ci: 2_000, flagged: 100_000), threads: 1);
         }
         finally
         {

@@ -80,6 +80,7 @@ public sealed class PlayerNameTests : IDisposable
                 using var reread = new FileSettingsStore(dir, new Log(), new FileSettingsStoreOptions { ReadOnly = true });
                 Assert.Equal(entered, ProgressRecord.ReadPlayerName(reread));
             },
+            seed: TestSize.Seed,
             iter: 10_000,
             threads: 1);
     }
@@ -120,6 +121,7 @@ public sealed class PlayerNameTests : IDisposable
                 string player = WellFormedText.Repair(names[0]);
                 Assert.Contains(scene.FindAll<TextLabel>(), l => l.Text == player);
             },
+            seed: TestSize.Seed,
             iter: races,
             threads: 1);
 
