@@ -1,6 +1,8 @@
 """Course drawing helpers: a character canvas, floors made of modules, pit and marker objects."""
 import json
 
+from rivals import slot_data
+
 TALL = 4  # height of a retry marker column and the finish above a floor
 
 
@@ -155,12 +157,18 @@ def scene(lv, header, settings, materials, dresser, backdrop, runners, camera_x=
     objs = ',\n'.join('    ' + o for o in lv.object_text())
     run = []
     spawn = 1
+    left = '{ "type": "CharacterMovement", "movingRight": false }'
     for i in range(runners):
-        mr = '' if moving_right else ',\n      "components": [ { "type": "CharacterMovement", "movingRight": false } ]'
         if i == player_index:
+            mr = '' if moving_right else f',\n      "components": [ {left} ]'
             run.append(f'    {{ "id": "player", "template": "templates/player", "position": "#spawn{i + 1}"{mr} }}')
         else:
-            run.append(f'    {{ "id": "runner{spawn}", "template": "templates/runner", "position": "#spawn{i + 1}"{mr} }}')
+            # Each rival slot draws from its own names and skins, so no two rivals look or are called alike.
+            data = f'{{ "type": "RandomCharacter", "characterData": "{slot_data(spawn)}" }}'
+            parts = [data] if moving_right else [data, left]
+            comps = ',\n                      '.join(parts)
+            run.append(f'    {{ "id": "runner{spawn}", "template": "templates/runner", "position": "#spawn{i + 1}",\n'
+                       f'      "components": [ {comps} ] }}')
             spawn += 1
     runtext = ',\n'.join(run)
     header = header.strip() + '\nDrawn by tools/levels/draw_levels.py. Digits are jump hints: a computer runner jumps at digit d\n(d + 1) times in ten; 9 always. Every obstacle turns back a runner that did not jump, so it tries again.'

@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Draws the ten shipped race levels: content/scenes/level1.json .. level10.json and their materials.
+"""Draws the ten shipped race levels: content/scenes/level1.json .. level10.json, their materials
+and the rivals' data files (content/data/rivals-N.json, see rivals.py).
 
     python3 tools/levels/draw_levels.py          # rewrite all ten
     python3 tools/levels/draw_levels.py 4=7.2    # level 4 with rivals of strength 7.2 (see nd below)
@@ -14,6 +15,7 @@ sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from course import *
 from loop import loop_cw
 from tower import tower
+from rivals import write_slots
 
 OUT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content'))
 H_ = lambda d, **k: (lambda f: f.hurdle(d, **k))
@@ -32,6 +34,7 @@ def mat(name, color, texture=None, emission=None):
 WALL = mat('wall', [0.95, 0.55, 0.1, 1], 'stripes')
 PIT = mat('pit', [0.2, 0.12, 0.3, 1], 'stripes')
 HAZ = {"wall": WALL, "pit": PIT, "pad": "materials/pad", "finish": "materials/finish"}
+write_slots(OUT)
 
 def look(bg, ambient, light, ldir, fog):
     return {"gravity": [0, -0.1, 0], "background": bg + [1], "ambient": ambient + [1],

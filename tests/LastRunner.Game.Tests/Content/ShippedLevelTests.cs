@@ -89,6 +89,32 @@ public class ShippedLevelTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void No_two_rivals_of_a_level_can_draw_one_name_or_one_skin_nor_the_players_colour(int level)
+    {
+        Scene scene = Load(level);
+        var vetted = Content.Library.GetData<RandomCharacterData>("data/Random Character DATA").skins.Select(s => s.Name).ToHashSet();
+        var playerLook = new List<MeshRenderer>();
+        scene.FindByTag("Player")!.CollectInChildren(playerLook);
+        var taken = playerLook.Select(r => r.Material!.Color).ToHashSet();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+
+        foreach (RandomCharacter rival in scene.FindAll<RandomCharacter>())
+        {
+            RandomCharacterData data = rival.characterData!;
+            Assert.Contains(rival.GameObject.Name, data.names);
+            Assert.True(data.names.Count >= 5, $"level {level}: {rival.GameObject.Name} has only {data.names.Count} names to draw from");
+            Assert.All(data.names, n => Assert.True(names.Add(n), $"level {level}: two runners can be called {n}"));
+            Assert.All(data.skins, s =>
+            {
+                // Only skins whose distances are checked above, and each open to one runner at most.
+                Assert.Contains(s.Name, vetted);
+                Assert.True(taken.Add(s.Color), $"level {level}: {s.Name} is open to two runners");
+            });
+        }
+    }
+
     private static Scene Load(int level)
     {
         var scene = new Scene(seed: 1) { Source = Content.Builds };
