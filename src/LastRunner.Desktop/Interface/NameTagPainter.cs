@@ -8,9 +8,11 @@ using Raylib_cs;
 namespace LastRunner.Desktop.Interface;
 
 /// <summary>
-/// A small name tag over each runner on the course, so runners that drew the same skin can be told
-/// apart: the name on a dark pill, shortened with an ellipsis when long, the player's pill in the
-/// player's highlight colour (the one its runner-list row uses). Tags of runners out of view are skipped.
+/// A small name tag over each runner on the course, so runners can be told apart: the name on a dark
+/// pill, shortened with an ellipsis when long, the player's pill in the player's highlight colour (the
+/// one its runner-list row uses). Where runners bunch up (the start line, a pile at a wall) tags that
+/// would overlap are stacked upward instead, the player's staying over its runner. Tags of runners out
+/// of view are skipped.
 /// </summary>
 internal sealed class NameTagPainter(TextDrawer text)
 {
@@ -20,12 +22,16 @@ internal sealed class NameTagPainter(TextDrawer text)
     private const float MaxWidth = 200f;
     private const string PlayerTag = "Player";
 
+    /// <summary>How many rows a bunch may stack into; past that a tag keeps the top row, overlapping.</summary>
+    private const int MaxRows = 4;
+
     private static readonly Color Pill = new((byte)14, (byte)16, (byte)28, (byte)170);
     private static readonly Color Ink = new((byte)240, (byte)243, (byte)250, (byte)255);
     private static readonly Color PlayerFallback = new((byte)245, (byte)168, (byte)30, (byte)230);
 
     private readonly List<CharacterMovement> runners = [];
     private readonly List<UI_PlayerInfo> rows = [];
+    private readonly List<NameTag> tags = [];
 
     public void Paint(Scene scene, in ViewCamera camera, float uiScale, int width, int height)
     {
@@ -37,18 +43,39 @@ internal sealed class NameTagPainter(TextDrawer text)
             return;
         }
 
-        Color highlight = PlayerHighlight(scene);
         float size = MathF.Max(11f, FontSize * uiScale);
+        Measure(camera, size, uiScale, width, height);
+        Stack(size * 0.2f);
+
+        Color highlight = PlayerHighlight(scene);
         float padX = size * 0.45f;
         float padY = size * 0.18f;
-        // The player's tag last, so it stays on top where runners bunch up.
+        foreach (NameTag tag in tags)
+        {
+            Rectangle pill = tag.Pill;
+            if (pill.X > width || pill.Y > height || pill.X + pill.Width < 0f || pill.Y + pill.Height < 0f)
+            {
+                continue;
+            }
+
+            UiPainter.Rounded(pill, pill.Height * 0.5f, tag.Player ? highlight : Pill);
+            text.Draw(tag.Text, new Vector2(pill.X + padX, pill.Y + padY), size, tag.Player ? Color.Black : Ink);
+        }
+    }
+
+    /// <summary>Each runner in view gets its pill at its natural place over the head; the player's first.</summary>
+    private void Measure(in ViewCamera camera, float size, float uiScale, int width, int height)
+    {
+        tags.Clear();
+        float padX = size * 0.45f;
+        float h = size + (2f * size * 0.18f);
         for (int pass = 0; pass < 2; pass++)
         {
             for (int i = 0; i < runners.Count; i++)
             {
                 GameObject obj = runners[i].GameObject;
                 bool player = obj.Tag == PlayerTag;
-                if (player == (pass == 0))
+                if (player != (pass == 0))
                 {
                     continue;
                 }
@@ -62,17 +89,43 @@ internal sealed class NameTagPainter(TextDrawer text)
                 Vector2 at = Raylib.GetWorldToScreenEx(RaylibSpace.Point(head), camera.Camera, width, height);
                 string name = text.Fit(obj.Name, size, MaxWidth * uiScale);
                 float w = text.Measure(name, size).X + (2f * padX);
-                float h = size + (2f * padY);
-                var pill = new Rectangle(at.X - (w * 0.5f), at.Y - h, w, h);
-                if (pill.X > width || pill.Y > height || pill.X + w < 0f || pill.Y + h < 0f)
-                {
-                    continue;
-                }
-
-                UiPainter.Rounded(pill, h * 0.5f, player ? highlight : Pill);
-                text.Draw(name, new Vector2(pill.X + padX, pill.Y + padY), size, player ? Color.Black : Ink);
+                tags.Add(new NameTag(name, player, new Rectangle(at.X - (w * 0.5f), at.Y - h, w, h)));
             }
         }
+    }
+
+    /// <summary>
+    /// Lifts each tag, in turn, one row at a time until it clears every tag placed before it. The player's
+    /// comes first, so it never moves; the list is then drawn back to front so the player's is on top.
+    /// </summary>
+    private void Stack(float gap)
+    {
+        for (int i = 1; i < tags.Count; i++)
+        {
+            NameTag tag = tags[i];
+            Rectangle pill = tag.Pill;
+            for (int row = 1; row < MaxRows && HitsAnyBefore(pill, i); row++)
+            {
+                pill.Y -= pill.Height + gap;
+            }
+
+            tags[i] = tag with { Pill = pill };
+        }
+
+        tags.Reverse();
+    }
+
+    private bool HitsAnyBefore(Rectangle pill, int count)
+    {
+        for (int j = 0; j < count; j++)
+        {
+            if (Raylib.CheckCollisionRecs(pill, tags[j].Pill))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private Color PlayerHighlight(Scene scene)
