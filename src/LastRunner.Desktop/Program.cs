@@ -5,6 +5,9 @@ namespace LastRunner.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) =>
-        CommandLineApp.Run(args, PlayHost.Run, Console.Out, Console.Error);
+    private static int Main(string[] args)
+    {
+        StartupProbe.Phase("runtime");
+        return CommandLineApp.Run(args, PlayHost.Run, Console.Out, Console.Error);
+    }
 }
