@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace LastRunner.Desktop.Host;
 
 /// <summary>
@@ -10,7 +8,7 @@ namespace LastRunner.Desktop.Host;
 /// desktop to draw on. A refused connection is tried again for a moment before it counts: a busy
 /// server (one at its client limit while many windows open, say) refuses now and accepts a little later.
 /// </summary>
-internal static partial class DisplayCheck
+internal static class DisplayCheck
 {
     public static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(5);
 
@@ -76,10 +74,10 @@ internal static partial class DisplayCheck
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             for (int pause = 50; ; pause = Math.Min(pause * 2, 400))
             {
-                IntPtr handle = XOpenDisplay(display);
+                IntPtr handle = Xlib.XOpenDisplay(display);
                 if (handle != IntPtr.Zero)
                 {
-                    _ = XCloseDisplay(handle);
+                    _ = Xlib.XCloseDisplay(handle);
                     return null;
                 }
 
@@ -96,12 +94,4 @@ internal static partial class DisplayCheck
             return $"cannot load libX11 to reach the display {display}: {e.Message}";
         }
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial int XCloseDisplay(IntPtr display);
 }

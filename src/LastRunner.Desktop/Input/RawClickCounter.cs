@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using LastRunner.Desktop.Host;
 
 namespace LastRunner.Desktop.Input;
 
@@ -46,7 +47,7 @@ internal sealed partial class RawClickCounter : IDisposable
 
         try
         {
-            IntPtr display = XOpenDisplay(null);
+            IntPtr display = Xlib.XOpenDisplay(null);
             if (display == IntPtr.Zero)
             {
                 return null;
@@ -56,13 +57,13 @@ internal sealed partial class RawClickCounter : IDisposable
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0
                 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                _ = XCloseDisplay(display);
+                _ = Xlib.XCloseDisplay(display);
                 return null;
             }
 
             if (!SelectRawPresses(display))
             {
-                _ = XCloseDisplay(display);
+                _ = Xlib.XCloseDisplay(display);
                 return null;
             }
 
@@ -108,7 +109,7 @@ internal sealed partial class RawClickCounter : IDisposable
 
     public void Dispose()
     {
-        _ = XCloseDisplay(display);
+        _ = Xlib.XCloseDisplay(display);
         Marshal.FreeHGlobal(eventBuffer);
     }
 
@@ -138,14 +139,6 @@ internal sealed partial class RawClickCounter : IDisposable
         public int MaskLength;
         public IntPtr Mask;
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
