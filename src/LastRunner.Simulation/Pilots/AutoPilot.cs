@@ -87,6 +87,13 @@ internal sealed class AutoPilot : IPlayerPilot
             return false;
         }
 
+        if (runner.Velocity.Y > runner.jumpForce)
+        {
+            // Thrown by a launch pad, rising faster than a jump would: a press now would only cut the
+            // throw short (the runner still reads as grounded in the step after the pad).
+            return false;
+        }
+
         if (runner.isSliding)
         {
             // Against a wall: jump off it, once, as soon as the way back is clear for a whole arc.

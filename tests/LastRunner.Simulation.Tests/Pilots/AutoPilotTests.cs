@@ -72,6 +72,30 @@ public class AutoPilotTests
         Assert.NotEqual(Run(1, 77), Run(1, 78));
     }
 
+    [Theory]
+    [InlineData(9)]    // a hurdle whose take-off point comes just after the pad
+    [InlineData(11)]
+    public void It_lets_a_launch_pad_throw_it_and_does_not_cut_the_throw_short_with_a_press(int hurdleAt)
+    {
+        var scene = new Scene(1);
+        string floor = "#S...^" + new string('.', hurdleAt - 6) + "#" + new string('.', 30 - hurdleAt) + "#";
+        string[] rows = [.. Enumerable.Repeat("#" + new string('.', 30) + "#", 16), floor, new string('#', 32)];
+        CharacterMovement runner = PilotCourse.Lay(scene, rows);
+        var seat = new PilotSeat(new AutoPilot(seed: 1, timingSpread: 0), runner);
+        float start = runner.Transform.Position.Y;
+
+        float peak = start;
+        for (int i = 0; i < 120; i++)
+        {
+            seat.BeforeStep(scene);
+            scene.Step();
+            peak = MathF.Max(peak, runner.Transform.Position.Y);
+        }
+
+        // Two jumps rise under five units; the pad's throw about twelve.
+        Assert.True(peak - start > 8f, $"rose only {peak - start} units: the throw was cut short");
+    }
+
     public static TheoryData<string> SilentPilots => ["every press dropped", "idle"];
 
     [Theory]
