@@ -41,7 +41,7 @@ def look(bg, ambient, light, ldir, fog):
             "lightColor": light + [1], "lightDirection": ldir, "fog": fog}
 
 LEVELS = {}
-DEFAULT = {1: 4, 2: 5.3, 3: 5.9, 4: 5.75, 5: 5.75, 6: 5.9, 7: 7.3, 8: 7.5, 9: 7.6, 10: 7.7}
+DEFAULT = {1: 4, 2: 4.4, 3: 4.5, 4: 4.5, 5: 4.5, 6: 5, 7: 5, 8: 6.5, 9: 6.8, 10: 7.2}
 
 def fit(make):
     # Try run lengths until no pit hangs over a jump of the floor below.
@@ -166,7 +166,7 @@ a wide pit, steps, and eight runners that rarely miss.""",
       [[0.62, 0.6, 0.62], [0.7, 0.68, 0.7]], [0.25, 0.3, 0.45], [[0.62, 0.68, 0.82], [0.7, 0.72, 0.86]])
 
 level(10, 'Nightfall', """Level 10, Nightfall. The ledge loop under a night sky, heading left, at its hardest: two-high
-blocks on both ledges, wide pits, steps, and eight runners that never miss a hint.""",
+blocks on both ledges, wide pits, steps, and eight runners that miss about one hint in five.""",
       lambda: fit(lambda a, b: tower(72, [R_(1 + a), H_(nd()), R_(2 + b), P_(nd(), w=3)],
                     [R_(2), H_(nd(), h=2), R_(2), P_(nd(), w=4), R_(2), H_(nd(), h=2), R_(2), S_(nd(), length=4)],
                     [R_(2), H_(nd(), h=2), R_(1 + b), S_(nd(), length=4), R_(2), H_(nd(), h=2), R_(3)], runners=8)),
