@@ -73,13 +73,15 @@ internal sealed class GameWindow : IDisposable, IHostControls
         bindings = new KeyBindings(session.Settings);
         reader = new InputReader(devices, bindings);
         controls = new PlayerControls(pilot);
+
+        // The sound device has nothing to do with the window: it starts (and the clips are made) on
+        // a worker while the renderer builds its shader and meshes here.
+        Task<SoundService> soundStart = Task.Run(() => new SoundService(session.Content.Clips));
         renderer = new SceneRenderer();
         StartupProbe.Phase("renderer");
-        sound = new SoundService(session.Content.Clips)
-        {
-            Volume = settings.Volume,
-            Muted = settings.Muted,
-        };
+        sound = soundStart.GetAwaiter().GetResult();
+        sound.Volume = settings.Volume;
+        sound.Muted = settings.Muted;
         session.Scene.Audio.Output = sound;
         StartupProbe.Phase("sound");
         fonts = new FontCache(fontFiles.Result);

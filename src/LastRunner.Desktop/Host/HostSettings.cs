@@ -50,9 +50,12 @@ internal sealed class HostSettings(ISettingsStore store)
     }
 
     /// <summary>Reads the preferences of a data folder without taking it (no lock, nothing written,
-    /// nothing logged): for what must be known before the session's own store is open.</summary>
+    /// nothing logged): for what must be known before the session's own store is open. A folder
+    /// without a settings file (a first start) has the defaults, without the store's failed read.</summary>
     public static HostSettings Peek(string dataDirectory) =>
-        new(new FileSettingsStore(dataDirectory, new Log(), new FileSettingsStoreOptions { ReadOnly = true }));
+        new(File.Exists(Path.Combine(dataDirectory, FileSettingsStore.FileName))
+            ? new FileSettingsStore(dataDirectory, new Log(), new FileSettingsStoreOptions { ReadOnly = true })
+            : new MemorySettingsStore());
 
     /// <summary>
     /// Multisampling must be asked for before the window exists, so the choice rests on the renderer
