@@ -41,7 +41,7 @@ def look(bg, ambient, light, ldir, fog):
             "lightColor": light + [1], "lightDirection": ldir, "fog": fog}
 
 LEVELS = {}
-DEFAULT = {1: 4, 2: 4.4, 3: 4.5, 4: 4.5, 5: 4.5, 6: 5, 7: 5, 8: 6.5, 9: 6.8, 10: 7.2}
+DEFAULT = {1: 4, 2: 4.4, 3: 4.5, 4: 4.5, 5: 4.5, 6: 5, 7: 5, 8: 5.5, 9: 6, 10: 6.8}
 
 def fit(make):
     # Try run lengths until no pit hangs over a jump of the floor below.
@@ -151,14 +151,14 @@ seven runners.""",
       [[0.46, 0.44, 0.46], [0.52, 0.48, 0.46]], [0.95, 0.7, 0.2], [[0.3, 0.26, 0.3], [0.36, 0.3, 0.32]])
 
 level(8, 'Reef', """Level 8, Reef. A long loop heading right with a two-high block on each floor, wide pits and
-hurdles that follow landings closely. Seven runners that rarely miss.""",
+hurdles that follow landings closely. Seven runners.""",
       lambda: loop_cw(80, [R_(2), H_(nd()), P_(nd(), w=3), R_(1), H_(nd()), R_(1), P_(nd(), w=3), R_(1), H_(nd()), R_(1), P_(nd(), w=2)],
                       [R_(3), H_(nd(), h=2), R_(1), P_(nd(), w=3), R_(1), H_(nd()), R_(1), H_(nd()), R_(1), P_(nd(), w=2)], runners=7),
       7, False, look([0.4, 0.78, 0.85], [0.42, 0.55, 0.6], [0.85, 0.98, 1], [0.2, -1, 0.7], 0.012),
       [[0.3, 0.62, 0.66], [0.36, 0.66, 0.6]], [0.96, 0.9, 0.7], [[0.4, 0.78, 0.85], [0.32, 0.7, 0.82]])
 
 level(9, 'Summit', """Level 9, Summit. The ledge loop at its steepest, heading right: two-high blocks on both ledges,
-a wide pit, steps, and eight runners that rarely miss.""",
+a wide pit, steps, and eight runners that miss about one hint in three.""",
       lambda: fit(lambda a, b: tower(72, [R_(1 + a), H_(nd()), R_(2 + b), P_(nd(), w=3)],
                     [R_(2), H_(nd(), h=2), R_(2), P_(nd(), w=4), R_(2), S_(nd(), length=5), R_(2), H_(nd())],
                     [R_(2), H_(nd(), h=2), R_(1 + b), S_(nd(), length=4), R_(2), H_(nd()), R_(3)], runners=8)),
