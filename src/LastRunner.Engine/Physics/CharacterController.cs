@@ -30,22 +30,16 @@ public sealed class CharacterController : Collider
     /// <summary>Trigger volumes the box is inside, so an entry fires once per entry.</summary>
     internal List<Collider> Inside => inside;
 
-    /// <summary>Solids near the controller, kept between moves.</summary>
-    internal NearbyBoxes NearSolids { get; } = new();
-
-    /// <summary>Trigger volumes near the controller, kept between moves.</summary>
-    internal NearbyBoxes NearTriggers { get; } = new();
-
     /// <summary>Moves by <paramref name="displacement"/>: x first, then y; z is kept.</summary>
     public void Move(Vector3 displacement) => Scene.Physics.Move(this, displacement);
 
-    /// <summary>The same ray as <see cref="PhysicsWorld.Raycast(Vector3, Vector3, float, out RaycastHit, int)"/>
-    /// with the same result; a short ray from the controller reuses the solids its moves gathered.</summary>
+    /// <summary>The ray of <see cref="PhysicsWorld.Raycast(Vector3, Vector3, float, out RaycastHit, int)"/>
+    /// in this controller's world.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = PhysicsLayers.DefaultMask) =>
-        Scene.Physics.Raycast(this, origin, direction, maxDistance, out hit, layerMask);
+        Scene.Physics.Raycast(origin, direction, maxDistance, out hit, layerMask);
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = PhysicsLayers.DefaultMask) =>
-        Scene.Physics.Raycast(this, origin, direction, maxDistance, out _, layerMask);
+        Scene.Physics.Raycast(origin, direction, maxDistance, out _, layerMask);
 
     /// <summary>True while the box is inside <paramref name="volume"/> (as of its last move).</summary>
     public bool IsInside(Collider volume) => inside.Contains(volume);

@@ -65,14 +65,9 @@ public abstract class Collider : Component
     /// <summary>The bounds the broad phase holds this box under.</summary>
     internal Aabb CachedBounds { get; set; }
 
-    /// <summary>Last query that collected this box, so a box in several cells is taken once.</summary>
-    internal int Stamp { get; set; }
-
     /// <summary>The step in which the box was registered; until that step is over its bounds are
     /// re-read before each query, so code that adds a box and then places it is seen right.</summary>
     internal long RegisteredStep { get; set; }
-
-    internal GridSpan Cells { get; set; }
 
     /// <summary>Re-reads the box's placement after its transform was moved.</summary>
     public void SyncBounds()

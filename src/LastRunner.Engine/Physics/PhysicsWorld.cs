@@ -8,8 +8,9 @@ namespace LastRunner.Engine.Physics;
 /// <summary>
 /// Axis-aligned box physics: static solids and triggers, character controllers that move x then y,
 /// rays that hit solids only. Trigger entries are queued during moves and delivered by the scene
-/// after the update pass. Static boxes sit in a grid broad phase, so a move or a ray looks only at
-/// the boxes near it; nothing here allocates once the lists have grown to the scene's size.
+/// after the update pass. Static boxes are hashed into columns along the course, so a move or a
+/// ray tests only the few boxes of the columns it spans; nothing here allocates once the lists have
+/// grown to the scene's size.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -21,22 +22,14 @@ public sealed class PhysicsWorld
     private const float NearMargin = 1e-3f;
     private const float NearMarginPerUnit = 1e-5f;
 
-    /// <summary>How far around a move a controller gathers the boxes it keeps for the next ones.</summary>
-    private const float NearbyMargin = 2f;
-
     private readonly Scene scene;
-    private readonly BoxGrid solids = new();
-    private readonly BoxGrid triggers = new();
+    private readonly BoxColumns solids = new();
+    private readonly BoxColumns triggers = new();
     private readonly List<Collider> fresh = [];
-
-    // Sized for the gathering around a controller, which happens now and then during a race, so that
-    // the first large one does not grow the list mid-race.
-    private readonly List<Collider> candidates = new(64);
     private readonly List<TriggerEvent> events = [];
     private readonly List<PendingEntry> entered = [];
     private Aabb[] blockers = new Aabb[32];
     private int nextId = 1;
-    private int stamp;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -60,44 +53,19 @@ public sealed class PhysicsWorld
     {
         for (int i = solids.Count - 1; i >= 0; i--)
         {
-            Resync(solids.All[i]);
+            Resync(solids[i]);
         }
 
         for (int i = triggers.Count - 1; i >= 0; i--)
         {
-            Resync(triggers.All[i]);
+            Resync(triggers[i]);
         }
     }
 
     /// <summary>The nearest solid collider on the ray within <paramref name="maxDistance"/>, on the layers
     /// of <paramref name="layerMask"/>. Triggers and character controllers are never hit. A ray that
     /// starts inside a solid hits it at distance 0.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = PhysicsLayers.DefaultMask) =>
-        Raycast(null, origin, direction, maxDistance, out hit, layerMask);
-
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = PhysicsLayers.DefaultMask) =>
-        Raycast(null, origin, direction, maxDistance, out _, layerMask);
-
-    /// <summary>Keeps <paramref name="c"/> as the ray's hit if it is the nearest so far (ties go to the
-    /// box registered first).</summary>
-    private static void Consider(Collider c, in Aabb bounds, Vector3 origin, Vector3 dir, float maxDistance, int layerMask, ref Collider? best, ref float bestT)
-    {
-        if (!PhysicsLayers.InMask(c.GameObject.Layer, layerMask) || !c.GameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (RayBox(origin, dir, bounds, out float t) && t <= maxDistance
-            && (t < bestT || (t == bestT && c.Id < best!.Id)))
-        {
-            bestT = t;
-            best = c;
-        }
-    }
-
-    /// <summary>A ray as above; with <paramref name="near"/> it looks among the solids gathered
-    /// around that controller (gathering them afresh when the ray leaves their block).</summary>
-    internal bool Raycast(CharacterController? near, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = PhysicsLayers.DefaultMask)
     {
         hit = default;
         if (!(maxDistance >= 0f))
@@ -122,33 +90,21 @@ public sealed class PhysicsWorld
         RefreshFresh();
         Vector3 end = new(Reach(origin.X, dir.X, maxDistance), Reach(origin.Y, dir.Y, maxDistance), Reach(origin.Z, dir.Z, maxDistance));
         Aabb region = Aabb.Spanning(origin, end);
+
+        // A box clear of the ray's span (with room to spare for rounding) cannot be hit, which is
+        // cheaper to see than the slab test; an endless ray leaves that to the slab test alone.
+        bool bounded = float.IsFinite(maxDistance);
+        float margin = bounded ? MarginFor(region) : 0f;
         Collider? best = null;
         float bestT = float.PositiveInfinity;
-        if (near is null)
+        foreach (ref readonly StaticBox b in bounded ? solids.Near(region, margin) : solids.All)
         {
-            candidates.Clear();
-            solids.Query(region, candidates, ++stamp);
-            foreach (Collider c in CollectionsMarshal.AsSpan(candidates))
+            if (!bounded || region.Overlaps(b.Bounds, -margin))
             {
-                Consider(c, c.CachedBounds, origin, dir, maxDistance, layerMask, ref best, ref bestT);
-            }
-        }
-        else
-        {
-            // The kept boxes reach well beyond a short ray; one clear of the ray's span (with room to
-            // spare for rounding) cannot be hit, which is cheaper to see than the slab test.
-            float margin = MarginFor(region);
-            ReadOnlySpan<NearbyBox> boxes = Nearby(solids, near.NearSolids, region, out CellWindow window);
-            foreach (ref readonly NearbyBox b in boxes)
-            {
-                if (region.Overlaps(b.Bounds, -margin) && window.Reaches(b))
-                {
-                    Consider(b.Box, b.Bounds, origin, dir, maxDistance, layerMask, ref best, ref bestT);
-                }
+                Consider(b.Box, b.Bounds, origin, dir, maxDistance, layerMask, ref best, ref bestT);
             }
         }
 
-        candidates.Clear();
         if (best is null)
         {
             return false;
@@ -156,6 +112,26 @@ public sealed class PhysicsWorld
 
         hit = new RaycastHit(best, bestT, origin + (dir * bestT));
         return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = PhysicsLayers.DefaultMask) =>
+        Raycast(origin, direction, maxDistance, out _, layerMask);
+
+    /// <summary>Keeps <paramref name="c"/> as the ray's hit if it is the nearest so far (ties go to the
+    /// box registered first).</summary>
+    private static void Consider(Collider c, in Aabb bounds, Vector3 origin, Vector3 dir, float maxDistance, int layerMask, ref Collider? best, ref float bestT)
+    {
+        if (!PhysicsLayers.InMask(c.GameObject.Layer, layerMask) || !c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (RayBox(origin, dir, bounds, out float t) && t <= maxDistance
+            && (t < bestT || (t == bestT && c.Id < best!.Id)))
+        {
+            bestT = t;
+            best = c;
+        }
     }
 
     internal void Register(Collider collider)
@@ -169,7 +145,7 @@ public sealed class PhysicsWorld
         collider.CachedBounds = collider.Bounds;
         collider.RegisteredStep = scene.Clock.Step;
         collider.Registered = true;
-        GridFor(collider).Add(collider);
+        ListFor(collider).Add(collider);
         fresh.Add(collider);
     }
 
@@ -188,10 +164,13 @@ public sealed class PhysicsWorld
 
     internal void Resync(Collider collider)
     {
-        solids.Remove(collider);
-        triggers.Remove(collider);
         collider.CachedBounds = collider.Bounds;
-        GridFor(collider).Add(collider);
+        if (!ListFor(collider).Update(collider))
+        {
+            // It has just become a trigger, or stopped being one.
+            (collider.IsTrigger ? solids : triggers).Remove(collider);
+            ListFor(collider).Add(collider);
+        }
     }
 
     internal void Move(CharacterController controller, Vector3 displacement)
@@ -259,7 +238,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private BoxGrid GridFor(Collider collider) => collider.IsTrigger ? triggers : solids;
+    private BoxColumns ListFor(Collider collider) => collider.IsTrigger ? triggers : solids;
 
     /// <summary>Boxes made this step may still be being placed by the code that made them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -290,29 +269,14 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>The boxes of <paramref name="grid"/> the controller has gathered, good for a query of
-    /// <paramref name="region"/>; only those <paramref name="window"/> reaches belong to the query.</summary>
-    private ReadOnlySpan<NearbyBox> Nearby(BoxGrid grid, NearbyBoxes near, scoped in Aabb region, out CellWindow window)
-    {
-        if (!near.TryWindow(grid, region, out window))
-        {
-            // Gather with room to spare, so the next few moves find everything they need here.
-            Aabb wide = region.Inflated(NearbyMargin);
-            candidates.Clear();
-            grid.Query(wide, candidates, ++stamp);
-            near.Keep(grid, grid.BlockOf(wide), candidates);
-            candidates.Clear();
-            window = CellWindow.Of(grid.BlockOf(region));
-        }
-
-        return near.Boxes;
-    }
-
     /// <summary>The bounds of the solids that can stop this controller: active, on the default layers
     /// (nothing on the runner layer blocks a runner) and not on its own object.</summary>
     private ReadOnlySpan<Aabb> CollectBlockers(CharacterController controller, scoped in Aabb region)
     {
-        ReadOnlySpan<NearbyBox> boxes = Nearby(solids, controller.NearSolids, region, out CellWindow window);
+        // The sweeps test every blocker exactly; this only leaves out the boxes the move's region
+        // stays clear of (with room to spare for rounding).
+        float margin = MarginFor(region);
+        ReadOnlySpan<StaticBox> boxes = solids.Near(region, margin);
         if (blockers.Length < boxes.Length)
         {
             blockers = new Aabb[Math.Max(boxes.Length, blockers.Length * 2)];
@@ -320,10 +284,15 @@ public sealed class PhysicsWorld
 
         GameObject self = controller.GameObject;
         int kept = 0;
-        foreach (ref readonly NearbyBox b in boxes)
+        foreach (ref readonly StaticBox b in boxes)
         {
+            if (!region.Overlaps(b.Bounds, -margin))
+            {
+                continue;
+            }
+
             GameObject owner = b.Box.GameObject;
-            if (window.Reaches(b) && owner != self && PhysicsLayers.InMask(owner.Layer, PhysicsLayers.DefaultMask) && owner.ActiveInHierarchy)
+            if (owner != self && PhysicsLayers.InMask(owner.Layer, PhysicsLayers.DefaultMask) && owner.ActiveInHierarchy)
             {
                 blockers[kept++] = b.Bounds;
             }
@@ -342,14 +311,12 @@ public sealed class PhysicsWorld
 
         Aabb swept = start.Union(end).Union(mid);
         float margin = MarginFor(swept);
-        ReadOnlySpan<NearbyBox> volumes = Nearby(triggers, controller.NearTriggers, swept, out CellWindow window);
         entered.Clear();
-        foreach (ref readonly NearbyBox b in volumes)
+        foreach (ref readonly StaticBox b in triggers.Near(swept, margin))
         {
-            // The grid hands over every volume in the cells the move touched; one the whole path
-            // stays clear of (with room to spare) cannot be entered.
+            // A volume the whole path stays clear of (with room to spare) cannot be entered.
             Collider volume = b.Box;
-            if (!window.Reaches(b) || !swept.Overlaps(b.Bounds, -margin)
+            if (!swept.Overlaps(b.Bounds, -margin)
                 || volume.GameObject == self || !volume.GameObject.ActiveInHierarchy || inside.Contains(volume))
             {
                 continue;

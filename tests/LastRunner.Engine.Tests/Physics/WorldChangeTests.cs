@@ -3,14 +3,14 @@ using LastRunner.Engine.Physics;
 
 namespace LastRunner.Engine.Tests.Physics;
 
-/// <summary>A controller keeps the boxes around it between moves; what it keeps must never hide a
-/// change to the world or a box it has run up to.</summary>
-public class NearbyBoxesTests
+/// <summary>Boxes added, moved, resized or taken away while a runner is on its way are seen by its
+/// very next move and ray, and the runner's own ray sees what the world's does.</summary>
+public class WorldChangeTests
 {
     private static readonly Vector3 PostSize = new(1f, 4f, 4f);
 
     /// <summary>A long floor and a row of thin posts every 6 units, tall enough that only rays
-    /// see them (the runner walks under them), so the grid works cell by cell.</summary>
+    /// see them (the runner walks under them).</summary>
     private static PhysicsFixture Course(out CharacterController runner)
     {
         var w = new PhysicsFixture();
@@ -48,7 +48,7 @@ public class NearbyBoxesTests
     [InlineData("added")]
     [InlineData("moved in")]
     [InlineData("resized")]
-    public void A_wall_that_appears_just_ahead_after_the_runner_gathered_its_surroundings_stops_it(string how)
+    public void A_wall_that_appears_just_ahead_after_the_runner_set_off_stops_it(string how)
     {
         PhysicsFixture w = Course(out CharacterController runner);
         for (int i = 0; i < 10; i++)
@@ -89,7 +89,7 @@ public class NearbyBoxesTests
     }
 
     [Fact]
-    public void A_wall_taken_away_after_the_runner_gathered_it_no_longer_stops_it()
+    public void A_wall_taken_away_after_the_runner_ran_into_it_no_longer_stops_it()
     {
         PhysicsFixture w = Course(out CharacterController runner);
         BoxCollider wall = w.Box("wall", new Vector3(2f, 1f, 0f), new Vector3(0.5f, 2f, 4f));
@@ -108,7 +108,7 @@ public class NearbyBoxesTests
     }
 
     [Fact]
-    public void A_volume_placed_ahead_after_the_runner_gathered_its_surroundings_is_entered_once()
+    public void A_volume_placed_ahead_after_the_runner_set_off_is_entered_once()
     {
         PhysicsFixture w = Course(out CharacterController runner);
         for (int i = 0; i < 5; i++)
@@ -125,5 +125,30 @@ public class NearbyBoxesTests
 
         w.Deliver();
         Assert.Equal(["gate<-runner", "runner<-gate"], w.Journal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_box_that_changes_between_wall_and_volume_after_the_runner_set_off_acts_as_its_new_kind(bool becomesVolume)
+    {
+        PhysicsFixture w = Course(out CharacterController runner);
+        BoxCollider box = w.Box("gate", new Vector3(3f, 1f, 0f), new Vector3(0.5f, 2f, 4f), trigger: !becomesVolume);
+        if (becomesVolume)
+        {
+            box.GameObject.Add<TriggerJournal>().Lines = w.Journal;
+        }
+
+        w.Scene.Step();
+        runner.Move(new Vector3(0.1f, -1f / 60f, 0f));
+        box.IsTrigger = becomesVolume;
+        for (int i = 0; i < 40; i++)
+        {
+            runner.Move(new Vector3(0.1f, -1f / 60f, 0f));
+        }
+
+        w.Deliver();
+        Assert.Equal(!becomesVolume, runner.HitWall);
+        Assert.Equal(becomesVolume ? ["gate<-runner", "runner<-gate"] : [], w.Journal);
     }
 }
