@@ -6,8 +6,11 @@ namespace LastRunner.Desktop.Input;
 /// <summary>The window's devices through raylib, and the X server's raw presses where it has them.</summary>
 internal sealed class RaylibDevices : IInputDevices, IDisposable
 {
-    // Opened beside the first frame: it is a second connection to the display, not needed to draw.
-    private readonly Task<RawClickCounter?> rawClicks = Task.Run(RawClickCounter.Open);
+    // A second connection to the display, opened at the second read rather than before the first
+    // frame (it is not needed to draw), and on this thread, so it is never half-open while the window
+    // closes.
+    private RawClickCounter? rawClicks;
+    private int reads;
 
     public Vector2 MousePosition => Raylib.GetMousePosition();
 
@@ -33,16 +36,22 @@ internal sealed class RaylibDevices : IInputDevices, IDisposable
 
     public bool IsMouseDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
 
-    public int TakeRawLeftPresses() => rawClicks.IsCompletedSuccessfully ? rawClicks.Result?.TakeLeftPresses() ?? 0 : 0;
+    public int TakeRawLeftPresses()
+    {
+        if (reads < 2 && ++reads == 2)
+        {
+            rawClicks = RawClickCounter.Open();
+        }
+
+        return rawClicks?.TakeLeftPresses() ?? 0;
+    }
 
     public bool IsPointerInWindow => Raylib.IsCursorOnScreen();
 
     public void Dispose()
     {
-        if (rawClicks.Wait(TimeSpan.FromSeconds(1)) && rawClicks.IsCompletedSuccessfully)
-        {
-            rawClicks.Result?.Dispose();
-        }
+        rawClicks?.Dispose();
+        rawClicks = null;
     }
 
     public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(0, button);
