@@ -210,7 +210,7 @@ def scene(lv, header, settings, materials, dresser, backdrop, runners, camera_x=
     {{ "id": "camera", "name": "Camera Rig", "position": [0, 3, -14],
       "components": [
         {{ "type": "CameraRig", "target": "#player", "followOffset": [0, 4, -19], "lookHeight": 1.6, "fieldOfView": 45 }},
-        {{ "type": "CameraController", "playerWonCamera": [0, 1.6, -5] }},
+        {{ "type": "CameraController", "playerWonCamera": [0, 5, -8] }},
       ] }},
 
     {{ "template": "templates/race-hud" }},
