@@ -18,6 +18,9 @@ public static class ProgressRecord
     /// <summary>The single-precision value nearest 0.9; a sum at or above it levels up.</summary>
     private const float LevelUpThreshold = 0.9f;
 
+    /// <summary>Past this many wins the count is not worth telling a player.</summary>
+    private const int MaxCountedWins = 1000;
+
     public static int ReadCurrentLevel(ISettingsStore store) => Store(store).GetInt(CurrentLevelKey, 1);
 
     public static int ReadNextLevel(ISettingsStore store) => Store(store).GetInt(NextLevelKey, 2);
@@ -67,6 +70,34 @@ public static class ProgressRecord
         }
 
         store.SetFloat(ProgressKey, progress);
+    }
+
+    /// <summary>
+    /// How many more wins bring the next level-up, counted with the same single-precision steps as
+    /// <see cref="AdvanceProgress"/>; 0 when it cannot be told (a step too small to move the sum).
+    /// </summary>
+    public static int WinsToLevelUp(ISettingsStore store)
+    {
+        int next = ReadNextLevel(store);
+        float step = 1f / (float)next;
+        float progress = ReadProgress(store);
+        for (int wins = 1; wins <= MaxCountedWins; wins++)
+        {
+            float after = progress + step;
+            if (after >= LevelUpThreshold)
+            {
+                return wins;
+            }
+
+            if (after == progress)
+            {
+                return 0;
+            }
+
+            progress = after;
+        }
+
+        return 0;
     }
 
     private static ISettingsStore Store(ISettingsStore store)

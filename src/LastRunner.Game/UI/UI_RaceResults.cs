@@ -1,5 +1,6 @@
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
+using LastRunner.Game.Levels;
 using LastRunner.Game.Race;
 
 namespace LastRunner.Game.UI;
@@ -15,6 +16,9 @@ public sealed class UI_RaceResults : Component
 {
     public TextLabel? title;
     public GameObject? skipButton;
+
+    /// <summary>Where the line about the next level goes ("2 more wins unlock Level 3 · Canyon"); may be unset.</summary>
+    public TextLabel? progress;
 
     private int shownPlace = -1;
     private bool shownWin;
@@ -51,6 +55,30 @@ public sealed class UI_RaceResults : Component
         : standing.PlayerPlace > 0 ? $"Out in {Ordinal(standing.PlayerPlace)} of {standing.Runners}"
         : null;
 
+    /// <summary>
+    /// What the record says next, once the race is over for the player: the level a win has just
+    /// unlocked (a level-up leaves the progress at exactly 0), or how many more wins unlock the next
+    /// one, or nothing once every level of the build list is open.
+    /// </summary>
+    public static string ProgressLine(bool won, int nextLevel, float progress, int winsToLevelUp, Func<int, string?> titleOf, Func<int, bool> exists)
+    {
+        ArgumentNullException.ThrowIfNull(titleOf);
+        ArgumentNullException.ThrowIfNull(exists);
+        if (won && progress == 0f && exists(nextLevel))
+        {
+            return CountdownLabel.Caption(nextLevel, titleOf(nextLevel)) + " unlocked!";
+        }
+
+        int unlocks = nextLevel + 1;
+        if (winsToLevelUp <= 0 || nextLevel == int.MaxValue || !exists(unlocks))
+        {
+            return "";
+        }
+
+        string wins = winsToLevelUp == 1 ? "1 more win unlocks " : $"{winsToLevelUp.ToString(System.Globalization.CultureInfo.InvariantCulture)} more wins unlock ";
+        return wins + CountdownLabel.Caption(unlocks, titleOf(unlocks));
+    }
+
     // The panel shows in the middle of a step, and a test ad may keep the next step from coming for a
     // while: the title must be right from the first frame it is seen.
     protected override void OnCreate() => Refresh();
@@ -71,6 +99,18 @@ public sealed class UI_RaceResults : Component
             if (Exists(title) && TitleFor(standing) is { } text)
             {
                 title!.Text = text;
+            }
+
+            if (Exists(progress) && (standing.PlayerWon || standing.PlayerPlace > 0))
+            {
+                ISceneSource? source = Scene.Source;
+                progress!.Text = ProgressLine(
+                    standing.PlayerWon,
+                    ProgressRecord.ReadNextLevel(Scene.Settings),
+                    ProgressRecord.ReadProgress(Scene.Settings),
+                    ProgressRecord.WinsToLevelUp(Scene.Settings),
+                    level => source?.TitleOf(level),
+                    level => source?.Contains(level) ?? false);
             }
         }
 

@@ -79,15 +79,28 @@ public class ProgressRecordTests
 
         for (int i = 1; i < advances; i++)
         {
+            // The count the results show always agrees with the advances still to come.
+            Assert.Equal(advances - i + 1, ProgressRecord.WinsToLevelUp(store));
             ProgressRecord.AdvanceProgress(store);
             Assert.Equal(next, ProgressRecord.ReadNextLevel(store));
         }
 
+        Assert.Equal(1, ProgressRecord.WinsToLevelUp(store));
         ProgressRecord.AdvanceProgress(store);
 
         Assert.Equal(next + 1, ProgressRecord.ReadNextLevel(store));
         Assert.Equal(next, ProgressRecord.ReadCurrentLevel(store));
         Assert.Equal(0, BitConverter.SingleToInt32Bits(ProgressRecord.ReadProgress(store)));
+    }
+
+    [Fact]
+    public void A_level_too_far_for_the_steps_to_move_the_progress_has_no_count()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Next Level", int.MaxValue);
+        store.SetFloat("Progress", 0.5f);
+
+        Assert.Equal(0, ProgressRecord.WinsToLevelUp(store));
     }
 
     [Fact]
