@@ -12,9 +12,9 @@ using Raylib_cs;
 namespace LastRunner.Desktop.Tests.Fixtures;
 
 /// <summary>
-/// A booted game driven frame by frame through the window's own input reader and router, with keys
-/// tapped on fake devices: real time for a test ad, input, then one step unless paused or behind a
-/// full-screen ad, as the window runs it. No window is needed.
+/// A booted game driven frame by frame through the window's own input reader and router, with keys,
+/// clicks and pad buttons on fake devices: real time for a test ad, input, then the frame's steps
+/// unless paused or behind a full-screen ad, as the window runs it. No window is needed.
 /// </summary>
 internal sealed class RoutedSession : IDisposable
 {
@@ -55,6 +55,16 @@ internal sealed class RoutedSession : IDisposable
 
     /// <summary>The interface element the keyboard has selected, as its button's label.</summary>
     public string? SelectedLabel => (Router.Interface.Selected as UiButton)?.Label;
+
+    /// <summary>The interface element selected, laid out as the window shows it.</summary>
+    public UiElement? Selected
+    {
+        get
+        {
+            tree.Layout(Width, Height);
+            return Router.Interface.Selected;
+        }
+    }
 
     public AdOverlay Ads { get; }
 
@@ -111,15 +121,28 @@ internal sealed class RoutedSession : IDisposable
         Frame();
     }
 
-    /// <summary>One rendered frame of 1/60 s.</summary>
-    public void Frame()
+    /// <summary>Holds a pad button for one frame and lets it go in the next, as a thumb does.</summary>
+    public void Press(GamepadButton button)
     {
-        Session.Ads.AdvanceRealTime(1 / 60.0);
+        keys.PadHeld.Add(button);
+        Frame();
+        keys.PadHeld.Remove(button);
+        Frame();
+    }
+
+    /// <summary>One rendered frame of <paramref name="steps"/> fixed steps (1/60 s each).</summary>
+    public void Frame(int steps = 1)
+    {
+        Session.Ads.AdvanceRealTime(steps / 60.0);
         tree.Layout(Width, Height);
         Router.Route(reader.Read(), Width, Height);
-        if (!Router.Pause.IsOpen && Session.Ads.Current is null
-            && SkipToEnd.RunIfAsked(Scene, 36000, controls.BeforeStep, () => Session.Ads.Current is not null, null) == 0)
+        for (int i = 0; i < steps && !Router.Pause.IsOpen && Session.Ads.Current is null; i++)
         {
+            if (SkipToEnd.RunIfAsked(Scene, 36000, controls.BeforeStep, () => Session.Ads.Current is not null, null) != 0)
+            {
+                break;
+            }
+
             controls.BeforeStep(Scene);
             Scene.Step();
         }
