@@ -5,7 +5,6 @@ using LastRunner.Simulation.Races;
 using LastRunner.Desktop.Cli;
 using LastRunner.Desktop.Input;
 using LastRunner.Engine.Content;
-using LastRunner.Engine.Platform;
 using LastRunner.Engine.UI;
 using LastRunner.Engine.Ads;
 using LastRunner.Desktop.Rendering;
@@ -42,7 +41,7 @@ internal static class PlayHost
         // The opened scene is read and built on a thread of its own while the window opens (each
         // takes about as long as the other). Multisampling must be chosen before the window exists,
         // from the saved preferences, so those are read first, without waiting for the session's store.
-        var boot = BackgroundBoot.Start(new BootOptions
+        var bootOptions = new BootOptions
         {
             Level = level,
             SceneFile = options.Scene,
@@ -56,9 +55,9 @@ internal static class PlayHost
 
             // A measured run shows no ads: a placeholder would stop the race mid-count.
             Ads = benchmark ? AdMode.Off : options.Ads,
-        });
-        string dataDirectory = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataDirectory.Default();
-        OpenedWindow? opened = GameWindow.OpenHidden(HostSettings.Peek(dataDirectory).WantsMsaa, vsync: !benchmark);
+        };
+        var boot = BackgroundBoot.Start(bootOptions);
+        OpenedWindow? opened = GameWindow.OpenHidden(HostSettings.Peek(bootOptions.DataFolder).WantsMsaa, vsync: !benchmark);
         GameSession session;
         try
         {

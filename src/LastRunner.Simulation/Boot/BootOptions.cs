@@ -18,6 +18,9 @@ internal sealed record BootOptions
     /// <summary>Folder of settings and log; null means the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The folder saves and the log go to: <see cref="DataDirectory"/> made absolute, or the user's data folder.</summary>
+    public string DataFolder => DataDirectory is { } dir ? Path.GetFullPath(dir) : Engine.Platform.DataDirectory.Default();
+
     public AdMode Ads { get; init; } = AdMode.Test;
 
     /// <summary>Test ads close as soon as they open (no one is there to look at them).</summary>

@@ -51,7 +51,7 @@ internal static class GameBoot
             log.AddSink(held);
         }
 
-        string dataDirectory = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataDirectory.Default();
+        string dataDirectory = options.DataFolder;
         scene.Settings = options.Settings ?? new FileSettingsStore(dataDirectory, log);
         scene.Browser = new SystemBrowser(log);
         scene.Source = options.SceneFile is { } file
