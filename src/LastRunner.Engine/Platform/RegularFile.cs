@@ -57,14 +57,22 @@ public static class RegularFile
     /// <summary>Reads a whole regular file of at most <paramref name="maxBytes"/> bytes.</summary>
     /// <exception cref="FileNotFoundException">Nothing is at <paramref name="path"/>.</exception>
     /// <exception cref="IOException">Not a regular file, too large, or not readable.</exception>
-    public static byte[] ReadAllBytes(string path, int maxBytes = MaxBytes)
+    public static byte[] ReadAllBytes(string path, int maxBytes = MaxBytes) =>
+        ReadIfPresent(path, maxBytes) ?? throw new FileNotFoundException("the file does not exist", path);
+
+    /// <summary>Reads a whole regular file of at most <paramref name="maxBytes"/> bytes, or returns
+    /// null when nothing is at <paramref name="path"/> (a first start has no files yet, and an
+    /// exception for it would be thrown on every such start).</summary>
+    /// <exception cref="FileNotFoundException">The file went away between the look and the read.</exception>
+    /// <exception cref="IOException">Not a regular file, too large, or not readable.</exception>
+    public static byte[]? ReadIfPresent(string path, int maxBytes = MaxBytes)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
         switch (Probe(path, out string error))
         {
             case FileKind.Missing:
-                throw new FileNotFoundException("the file does not exist", path);
+                return null;
             case FileKind.Directory:
                 throw new IOException("it is a folder, not a file");
             case FileKind.Special:

@@ -210,21 +210,26 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     private void Load()
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
             options.BeforeStep?.Invoke(SettingsFileStep.Read);
 
             // A temp file left by a killed write is never read: only a completed rename counts.
-            bytes = RegularFile.ReadAllBytes(FilePath);
+            bytes = RegularFile.ReadIfPresent(FilePath);
         }
         catch (FileNotFoundException)
         {
-            return;
+            bytes = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             GiveUpOnFile($"Could not read settings from {FilePath}: {e.Message}");
+            return;
+        }
+
+        if (bytes is null)
+        {
             return;
         }
 
