@@ -12,13 +12,14 @@ internal static class CommandLineApp
 {
     public const int UsageError = 2;
 
-    private static readonly string[] RootOnlyTokens = ["-h", "--help", "-?", "/?", "/h", "--version"];
+    /// <summary>Words that ask for text only (help or the version), answered by the root.</summary>
+    internal static readonly string[] HelpTokens = ["-h", "--help", "-?", "/?", "/h", "--version"];
 
     public static int Run(IReadOnlyList<string> args, Func<PlayOptions, int> play, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(error);
-        RootCommand root = Verbs.CreateRoot(play);
         IReadOnlyList<string> line = WithDefaultVerb(args);
+        RootCommand root = Verbs.CreateRoot(play, line.Count > 0 ? line[0] : null);
         ParseResult result = root.Parse(line);
         if (result.Errors.Count > 0 && result.Action is not HelpAction)
         {
@@ -39,7 +40,7 @@ internal static class CommandLineApp
         }
 
         string first = args[0];
-        if (first.StartsWith('-') && Array.IndexOf(RootOnlyTokens, first) < 0)
+        if (first.StartsWith('-') && Array.IndexOf(HelpTokens, first) < 0)
         {
             var withVerb = new List<string>(args.Count + 1) { PlayCommand.Name };
             withVerb.AddRange(args);

@@ -75,6 +75,37 @@ public class CommandLineTests
         Assert.StartsWith("last-runner: ", line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("play", "--level", "two")]
+    [InlineData("play", "--no-such-option")]
+    [InlineData("play", "extra-word")]
+    [InlineData("simulate", "--parallel", "0")]
+    [InlineData("simulate", "--level", "x", "--races", "0")]
+    [InlineData("progress", "wipe")]
+    [InlineData("check-levels", "--seeds", "10")]
+    [InlineData("create-character-data", "a", "b")]
+    public void A_line_parsed_with_its_verb_alone_reads_as_with_every_verb(params string[] line)
+    {
+        // The start builds only the verb a line begins with; it must not change what the line means.
+        ParseResult alone = Verbs.CreateRoot(_ => 0, line[0]).Parse(line);
+        ParseResult every = Verbs.CreateRoot(_ => 0).Parse(line);
+
+        Assert.Single(alone.RootCommandResult.Command.Subcommands);
+        Assert.NotEmpty(every.Errors);
+        Assert.Equal(Messages(every), Messages(alone));
+    }
+
+    private static string[] Messages(ParseResult result)
+    {
+        var messages = new string[result.Errors.Count];
+        for (int i = 0; i < messages.Length; i++)
+        {
+            messages[i] = result.Errors[i].Message;
+        }
+
+        return messages;
+    }
+
     [Fact]
     public void A_scene_file_and_authoring_reach_play_as_given()
     {
