@@ -8,6 +8,10 @@ internal static class Program
     private static int Main(string[] args)
     {
         StartupProbe.Phase("runtime");
+
+        // A line that can only mean play has its window opened while the line is read.
+        WindowThread.StartFor(args, PlayHost.DisplayProblem);
+        using WindowThread? early = WindowThread.Early;
         return CommandLineApp.Run(args, PlayHost.Run, Console.Out, Console.Error);
     }
 }

@@ -11,6 +11,10 @@ internal static class PlayCommand
 {
     public const string Name = "play";
 
+    /// <summary>The option naming the data folder (the window may open before the line is parsed,
+    /// and reads its preferences from there).</summary>
+    public const string DataDirOption = "--data-dir";
+
     public static Command Create(Func<PlayOptions, int> run)
     {
         ArgumentNullException.ThrowIfNull(run);
@@ -36,7 +40,7 @@ internal static class PlayCommand
             HelpName = "S",
         };
 
-        var dataDir = new Option<string?>("--data-dir")
+        var dataDir = new Option<string?>(DataDirOption)
         {
             Description = "Folder for saved settings and the log (default: $XDG_DATA_HOME/last-runner-standing).",
             HelpName = "D",

@@ -141,6 +141,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         // The font folders are searched while the window opens (the window library's own start is
         // the longest single wait of start-up).
         Task<IReadOnlyList<string>> fontFiles = Task.Run(FontFinder.FindAll);
+        StartupProbe.Phase("init window");
         Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -151,6 +152,9 @@ internal sealed class GameWindow : IDisposable, IHostControls
         int softwareSeen = GlRenderer.Name() is { } renderer ? (GlRenderer.IsSoftware(renderer) ? 1 : 0) : -1;
         return new OpenedWindow(fontFiles, softwareSeen);
     }
+
+    /// <summary>Frames are drawn unpaced from here on (a measured run in a window opened paced).</summary>
+    public static void DrawUnpaced() => Raylib.ClearWindowState(ConfigFlags.VSyncHint);
 
     /// <summary>Makes the host of an opened window for a booted session, sizes the window for its
     /// monitor and shows it.</summary>
@@ -219,6 +223,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
                 WritePlayerScreenshot(width, height);
             }
 
+            StartupProbe.Phase("steps");
             Present(width, height, finished ? dump : null);
             if (ContentBroken())
             {
@@ -541,6 +546,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         Raylib.ClearBackground(Color.Black);
         FrameRecorder.Active?.Clear(Color.Black);
         renderer.Draw(Scene, width, height);
+        StartupProbe.Phase("scene drawn");
 
         tree.Layout(width, height);
         fonts.SetScale(tree.Scale);
@@ -556,5 +562,6 @@ internal sealed class GameWindow : IDisposable, IHostControls
         }
 
         debug.Paint(tree.Scale, Raylib.GetFPS(), stepsThisFrame, TotalSteps, clock.DroppedSeconds, clock.LastDroppedSeconds, renderer.Stats, renderer.ShaderActive, sound.IsAvailable);
+        StartupProbe.Phase("interface drawn");
     }
 }

@@ -29,7 +29,8 @@ internal static class PlayHost
     {
         ArgumentNullException.ThrowIfNull(options);
         StartupProbe.Phase("command line");
-        if (DisplayProblem() is { } noDisplay)
+        WindowThread? early = WindowThread.Early;
+        if (early is null && DisplayProblem() is { } noDisplay)
         {
             Console.Error.WriteLine($"last-runner: {noDisplay}");
             return 1;
@@ -57,7 +58,27 @@ internal static class PlayHost
             Ads = benchmark ? AdMode.Off : options.Ads,
         };
         var boot = BackgroundBoot.Start(bootOptions);
-        OpenedWindow? opened = GameWindow.OpenHidden(HostSettings.Peek(bootOptions.DataFolder).WantsMsaa, vsync: !benchmark);
+        if (early is not null)
+        {
+            // The window began opening as the process started, on a thread of its own: the game runs there.
+            return early.Run(opened =>
+            {
+                if (benchmark && opened is not null)
+                {
+                    GameWindow.DrawUnpaced();
+                }
+
+                return InWindow(options, level, boot, opened);
+            });
+        }
+
+        return InWindow(options, level, boot, GameWindow.OpenHidden(HostSettings.Peek(bootOptions.DataFolder).WantsMsaa, vsync: !benchmark));
+    }
+
+    /// <summary>The rest of a run, on the thread that opened the (still hidden) window.</summary>
+    private static int InWindow(PlayOptions options, int level, BackgroundBoot boot, OpenedWindow? opened)
+    {
+        bool benchmark = options.Benchmark is not null;
         GameSession session;
         try
         {
