@@ -44,6 +44,8 @@ internal static class GameProcess
             info.ArgumentList.Add(a);
         }
 
+        using var crash = new CrashReport();
+        crash.Configure(info);
         using Process process = Process.Start(info)!;
         Task<string> error = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
@@ -53,7 +55,7 @@ internal static class GameProcess
             return (-1, "", "timed out");
         }
 
-        return (process.ExitCode, output.Result, error.Result);
+        return (process.ExitCode, output.Result, error.Result + crash.Describe(process.ExitCode));
     }
 
     /// <summary>The program's files next to a content folder of our own, so the copy reads that content.</summary>

@@ -14,13 +14,15 @@ internal sealed class PlayerWindow : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly Process process;
+    private readonly CrashReport crash;
     private PngPixels? lastShot;
     private int shots;
 
-    private PlayerWindow(string dataDir, Process process, string window)
+    private PlayerWindow(string dataDir, Process process, CrashReport crash, string window)
     {
         DataDir = dataDir;
         this.process = process;
+        this.crash = crash;
         Window = window;
     }
 
@@ -56,6 +58,8 @@ internal sealed class PlayerWindow : IDisposable
             info.ArgumentList.Add(a);
         }
 
+        var crash = new CrashReport();
+        crash.Configure(info);
         Process process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
@@ -66,10 +70,13 @@ internal sealed class PlayerWindow : IDisposable
         if (code != 0 || window.Length == 0)
         {
             process.Kill(entireProcessTree: true);
-            throw new InvalidOperationException($"the game's window did not show (xdotool search exited {code})");
+            process.WaitForExit(5000);
+            string detail = process.HasExited ? crash.Describe(process.ExitCode) : "";
+            crash.Dispose();
+            throw new InvalidOperationException($"the game's window did not show (xdotool search exited {code}){detail}");
         }
 
-        var player = new PlayerWindow(dataDir, process, window);
+        var player = new PlayerWindow(dataDir, process, crash, window);
         player.WaitForLog("Showing scene");
         return player;
     }
@@ -195,6 +202,7 @@ internal sealed class PlayerWindow : IDisposable
             Assert.Fail("the game did not quit");
         }
 
+        Assert.True(process.ExitCode <= 128, $"the game died of a signal ({process.ExitCode}){crash.Describe(process.ExitCode)}");
         return process.ExitCode;
     }
 
@@ -205,7 +213,7 @@ internal sealed class PlayerWindow : IDisposable
         {
             if (process.HasExited)
             {
-                Assert.Fail($"the game exited ({process.ExitCode}) while waiting for {what}");
+                Assert.Fail($"the game exited ({process.ExitCode}) while waiting for {what}{crash.Describe(process.ExitCode)}");
             }
 
             if (clock.Elapsed > Patience)
@@ -226,6 +234,7 @@ internal sealed class PlayerWindow : IDisposable
         }
 
         process.Dispose();
+        crash.Dispose();
     }
 
     private static string[] ReadLines(string path) => File.Exists(path) ? ReadAll(path).Split('\n') : [];

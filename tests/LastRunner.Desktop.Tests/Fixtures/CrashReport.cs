@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+
+namespace LastRunner.Desktop.Tests.Fixtures;
+
+/// <summary>
+/// Has the runtime write a crash report when a game process started by a test dies of a signal, and
+/// reads back where the crashing thread was, so a rare crash in a CI run says where it happened.
+/// </summary>
+internal sealed class CrashReport : IDisposable
+{
+    private const int MaxFrames = 40;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-crash-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Asks the runtime of the process <paramref name="info"/> starts for a small dump and its report.</summary>
+    public void Configure(ProcessStartInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        Directory.CreateDirectory(folder);
+        info.Environment["DOTNET_DbgEnableMiniDump"] = "1";
+        info.Environment["DOTNET_DbgMiniDumpType"] = "1";
+        info.Environment["DOTNET_EnableCrashReport"] = "1";
+        info.Environment["DOTNET_DbgMiniDumpName"] = Path.Combine(folder, "crash-%p.dmp");
+    }
+
+    /// <summary>The crashing thread's frames when the process died of a signal and left a report, else "".</summary>
+    public string Describe(int exitCode)
+    {
+        if (exitCode <= 128 || !Directory.Exists(folder))
+        {
+            return "";
+        }
+
+        var text = new StringBuilder();
+        foreach (string report in Directory.GetFiles(folder, "*.crashreport.json"))
+        {
+            text.Append("\ncrash report ").Append(Path.GetFileName(report)).Append(':');
+            try
+            {
+                using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(report));
+                foreach (JsonElement thread in doc.RootElement.GetProperty("payload").GetProperty("threads").EnumerateArray())
+                {
+                    // The report writes its flags as the strings "true" and "false".
+                    if (Field(thread, "crashed") == "true")
+                    {
+                        int shown = 0;
+                        foreach (JsonElement frame in thread.GetProperty("stack_frames").EnumerateArray())
+                        {
+                            if (++shown > MaxFrames)
+                            {
+                                break;
+                            }
+
+                            text.Append("\n  at ").Append(Field(frame, "method_name") ?? Field(frame, "unmanaged_name") ?? "?")
+                                .Append(" in ").Append(Field(frame, "native_module") ?? Field(frame, "filename") ?? "?")
+                                .Append(" +").Append(Field(frame, "native_image_offset") ?? "?");
+                        }
+                    }
+                }
+            }
+            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+            {
+                string raw = File.ReadAllText(report);
+                text.Append('\n').Append(raw.AsSpan(0, Math.Min(raw.Length, 4000)));
+            }
+        }
+
+        return text.ToString();
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string? Field(JsonElement element, string name) =>
+        element.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+}
