@@ -1,3 +1,4 @@
+using LastRunner.Desktop.Tests.Fixtures;
 using System.Reflection;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Settings;
@@ -9,7 +10,7 @@ namespace LastRunner.Desktop.Tests.Boot;
 /// <summary>The window's scene is built on a thread of its own and stepped on the window's.</summary>
 public sealed class BackgroundBootTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-bgboot-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("bgboot");
 
     // Every per-thread singleton of the game, not only the ones known today: one the hand-over
     // missed would be null on the window's thread at the first race event that needs it.
@@ -37,18 +38,12 @@ public sealed class BackgroundBootTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
 
     private BootOptions Options(int level) => new()
     {
         Level = level,
-        DataDirectory = Path.Combine(folder, "data"),
+        DataDirectory = Path.Combine(temp.Path, "data"),
         Settings = new MemorySettingsStore(),
         LogToConsole = false,
         LogToFile = false,

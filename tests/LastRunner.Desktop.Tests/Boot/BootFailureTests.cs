@@ -4,7 +4,7 @@ namespace LastRunner.Desktop.Tests.Boot;
 
 public sealed class BootFailureTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-boot-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("boot");
 
     // The scene opened is read before anything happens, so breaking it stops the game before any
     // window or save; the build list's other scenes are read once the first frame is up, so breaking
@@ -17,14 +17,14 @@ public sealed class BootFailureTests : IDisposable
         Display.RequireOrSkip();
 
         // Copy the shipped content and break one scene file.
-        string content = Path.Combine(folder, "content");
+        string content = Path.Combine(temp.Path, "content");
         GameProcess.CopyTree(Path.Combine(AppContext.BaseDirectory, "content"), content);
         string scene = Path.Combine(content, "scenes", "level1.json");
         File.WriteAllText(scene, "{\n  \"objects\": [\n    { \"name\": \"x\", \"components\": [ { \"type\": \"NoSuchComponent\" } ] }\n  ]\n}\n");
-        string exe = Path.Combine(folder, "bin");
+        string exe = Path.Combine(temp.Path, "bin");
         GameProcess.CopyProgram(exe, content);
 
-        string data = Path.Combine(folder, "data");
+        string data = Path.Combine(temp.Path, "data");
         (int code, string error) = GameProcess.Run(Path.Combine(exe, "last-runner.dll"), "play", "--level", level, "--frames", "1", "--data-dir", data);
 
         Assert.Equal(2, code);
@@ -36,11 +36,5 @@ public sealed class BootFailureTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
 }

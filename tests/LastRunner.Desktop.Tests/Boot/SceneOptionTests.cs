@@ -1,3 +1,4 @@
+using LastRunner.Desktop.Tests.Fixtures;
 using LastRunner.Engine.Settings;
 using LastRunner.Game.Levels;
 using LastRunner.Game.Race;
@@ -7,21 +8,21 @@ namespace LastRunner.Desktop.Tests.Boot;
 
 public sealed class SceneOptionTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-scene-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("scene");
 
     [Fact]
     public void A_scene_file_outside_the_build_list_plays_at_its_index_with_the_menu_and_retry_around_it()
     {
         // A level author's copy of a shipped level, somewhere outside the content folder.
-        Directory.CreateDirectory(folder);
-        string file = Path.Combine(folder, "my-level.json");
+        Directory.CreateDirectory(temp.Path);
+        string file = Path.Combine(temp.Path, "my-level.json");
         File.Copy(Path.Combine(GameContent.FindRoot(), "scenes", "level2.json"), file);
 
         using GameSession session = GameBoot.Start(new BootOptions
         {
             Level = 1,
             SceneFile = file,
-            DataDirectory = Path.Combine(folder, "data"),
+            DataDirectory = Path.Combine(temp.Path, "data"),
             Settings = new MemorySettingsStore(),
             LogToConsole = false,
             LogToFile = false,
@@ -37,11 +38,5 @@ public sealed class SceneOptionTests : IDisposable
         Assert.Equal("my-level", session.Scene.Source.TitleOf(session.Scene.BuildIndex));
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
 }

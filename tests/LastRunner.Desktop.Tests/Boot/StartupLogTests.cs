@@ -1,3 +1,4 @@
+using LastRunner.Desktop.Tests.Fixtures;
 using LastRunner.Engine.Logging;
 using LastRunner.Engine.Settings;
 using LastRunner.Simulation.Boot;
@@ -6,12 +7,12 @@ namespace LastRunner.Desktop.Tests.Boot;
 
 public sealed class StartupLogTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-startlog-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("startlog");
 
     [Fact]
     public void Warnings_from_before_the_log_file_opened_reach_the_file_in_order()
     {
-        string data = Path.Combine(folder, "data");
+        string data = Path.Combine(temp.Path, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, FileSettingsStore.FileName), "{ not json");
 
@@ -31,8 +32,8 @@ public sealed class StartupLogTests : IDisposable
     public void When_the_folder_cannot_be_written_the_log_goes_to_standard_error_with_one_line_saying_so()
     {
         // A data folder under a plain file can never be made.
-        Directory.CreateDirectory(folder);
-        string blocker = Path.Combine(folder, "file");
+        Directory.CreateDirectory(temp.Path);
+        string blocker = Path.Combine(temp.Path, "file");
         File.WriteAllText(blocker, "");
         string data = Path.Combine(blocker, "data");
         using var error = new StringWriter();
@@ -49,11 +50,5 @@ public sealed class StartupLogTests : IDisposable
         Assert.False(File.Exists(Path.Combine(data, FileLogSink.DefaultFileName)));
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
 }

@@ -11,29 +11,29 @@ namespace LastRunner.Desktop.Tests.Fixtures;
 internal sealed class CrashReport : IDisposable
 {
     private const int MaxFrames = 40;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-crash-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("crash");
 
     /// <summary>Asks the runtime of the process <paramref name="info"/> starts for a small dump and its report.</summary>
     public void Configure(ProcessStartInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(temp.Path);
         info.Environment["DOTNET_DbgEnableMiniDump"] = "1";
         info.Environment["DOTNET_DbgMiniDumpType"] = "1";
         info.Environment["DOTNET_EnableCrashReport"] = "1";
-        info.Environment["DOTNET_DbgMiniDumpName"] = Path.Combine(folder, "crash-%p.dmp");
+        info.Environment["DOTNET_DbgMiniDumpName"] = Path.Combine(temp.Path, "crash-%p.dmp");
     }
 
     /// <summary>The crashing thread's frames when the process died of a signal and left a report, else "".</summary>
     public string Describe(int exitCode)
     {
-        if (exitCode <= 128 || !Directory.Exists(folder))
+        if (exitCode <= 128 || !Directory.Exists(temp.Path))
         {
             return "";
         }
 
         var text = new StringBuilder();
-        foreach (string report in Directory.GetFiles(folder, "*.crashreport.json"))
+        foreach (string report in Directory.GetFiles(temp.Path, "*.crashreport.json"))
         {
             text.Append("\ncrash report ").Append(Path.GetFileName(report)).Append(':');
             try
@@ -69,13 +69,7 @@ internal sealed class CrashReport : IDisposable
         return text.ToString();
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
 
     private static string? Field(JsonElement element, string name) =>
         element.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;

@@ -21,7 +21,7 @@ internal sealed class RoutedSession : IDisposable
     private const int Width = 1280;
     private const int Height = 720;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-routed-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("routed");
     private readonly FakeDevices keys = new();
     private readonly InputReader reader;
     private readonly PlayerControls controls = new();
@@ -36,7 +36,7 @@ internal sealed class RoutedSession : IDisposable
             Store.SetInt(AdMediationStandIn.ConsentAnsweredKey, 1);
         }
 
-        Session = GameBoot.Start(new BootOptions { Level = level, Seed = seed, DataDirectory = folder, Settings = Store, LogToConsole = false, LogToFile = false });
+        Session = GameBoot.Start(new BootOptions { Level = level, Seed = seed, DataDirectory = temp.Path, Settings = Store, LogToConsole = false, LogToFile = false });
         var bindings = new KeyBindings(Store);
         reader = new InputReader(keys, bindings);
         var text = new TextDrawer(new FontCache([]));
@@ -167,9 +167,6 @@ internal sealed class RoutedSession : IDisposable
     public void Dispose()
     {
         Session.Dispose();
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        temp.Dispose();
     }
 }

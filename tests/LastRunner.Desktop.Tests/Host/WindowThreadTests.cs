@@ -5,7 +5,7 @@ namespace LastRunner.Desktop.Tests.Host;
 
 public sealed class WindowThreadTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-early-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("early");
 
     [Theory]
     [InlineData(true)]
@@ -40,7 +40,7 @@ public sealed class WindowThreadTests : IDisposable
     public void A_bad_play_line_closes_the_early_window_and_is_one_line_and_exit_2(params string[] words)
     {
         Display.RequireOrSkip();
-        string data = Path.Combine(folder, "data");
+        string data = Path.Combine(temp.Path, "data");
         string[] line = ["play", .. words, "--frames", "1", "--ads", "off", "--data-dir", data];
 
         (int code, string error) = GameProcess.Run(GameProcess.ProgramDll, line);
@@ -50,11 +50,5 @@ public sealed class WindowThreadTests : IDisposable
         Assert.False(Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(), "a refused line wrote to the data folder");
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
 }

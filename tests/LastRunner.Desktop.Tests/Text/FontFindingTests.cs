@@ -1,3 +1,4 @@
+using LastRunner.Desktop.Tests.Fixtures;
 using LastRunner.Desktop.Interface;
 using LastRunner.Desktop.Interface.Fonts;
 
@@ -5,14 +6,14 @@ namespace LastRunner.Desktop.Tests.Text;
 
 public sealed class FontFindingTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-fonts-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("fonts");
 
-    public FontFindingTests() => Directory.CreateDirectory(folder);
+    public FontFindingTests() => Directory.CreateDirectory(temp.Path);
 
     [Fact]
     public void Fontconfig_dir_entries_resolve_home_and_the_xdg_prefix_and_skip_relative_ones()
     {
-        string conf = Path.Combine(folder, "fonts.conf");
+        string conf = Path.Combine(temp.Path, "fonts.conf");
         File.WriteAllText(conf, """
             <?xml version="1.0"?>
             <fontconfig>
@@ -56,7 +57,7 @@ public sealed class FontFindingTests : IDisposable
     {
         string? dejavu = FontFinder.FindAll().FirstOrDefault(f => Path.GetFileName(f) == "DejaVuSans.ttf");
         Assert.SkipWhen(dejavu is null, "DejaVu Sans is not installed here");
-        string notAFont = Path.Combine(folder, "broken.ttf");
+        string notAFont = Path.Combine(temp.Path, "broken.ttf");
         File.WriteAllBytes(notAFont, new byte[100]);
 
         using var fonts = new FontCache([notAFont, dejavu!]);
@@ -70,5 +71,5 @@ public sealed class FontFindingTests : IDisposable
         Assert.False(none.HasTrueType);
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 }

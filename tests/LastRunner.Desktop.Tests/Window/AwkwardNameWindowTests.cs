@@ -8,21 +8,15 @@ namespace LastRunner.Desktop.Tests.Window;
 /// <summary>The window draws any stored name (in the runner list and over the runner) without failing.</summary>
 public sealed class AwkwardNameWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-names-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("names");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void A_long_name_of_every_script_emoji_and_control_characters_is_drawn_without_a_fault()
     {
         Display.RequireOrSkip();
-        string data = Path.Combine(folder, "data");
+        string data = Path.Combine(temp.Path, "data");
         string name = "Zoë 😀👩‍👩‍👧 مرحبا שלום \u202Eevil\u202C \u001b[2J\t\r\n\uFFFD 漢字 " + string.Concat(Enumerable.Repeat("ÅßΩЖ", 2_500));
         using (var store = new FileSettingsStore(data, new Log()))
         {
@@ -30,7 +24,7 @@ public sealed class AwkwardNameWindowTests : IDisposable
             store.Commit();
         }
 
-        string shot = Path.Combine(folder, "names.png");
+        string shot = Path.Combine(temp.Path, "names.png");
         (int code, string error) = GameProcess.Run(GameProcess.ProgramDll, "play", "--level", "1", "--frames", "240", "--seed", "7", "--ads", "off", "--autoplay", "--screenshot", shot, "--data-dir", data);
 
         Assert.True(code == 0, $"the game exited {code}: {error}");

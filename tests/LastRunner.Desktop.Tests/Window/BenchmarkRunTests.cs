@@ -6,16 +6,16 @@ namespace LastRunner.Desktop.Tests.Window;
 
 public sealed class BenchmarkRunTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("bench");
 
     [Fact]
     public void A_benchmark_prints_its_figures_and_dumps_its_last_frame_as_plain_shapes()
     {
         Display.RequireOrSkip();
-        string dump = Path.Combine(folder, "out", "frame.json");
+        string dump = Path.Combine(temp.Path, "out", "frame.json");
 
         (int code, string output, string error) = GameProcess.RunCapturing(
-            GameProcess.ProgramDll, "play", "--level", "1", "--seed", "3", "--benchmark", "12", "--dump-frame", dump, "--data-dir", Path.Combine(folder, "data"));
+            GameProcess.ProgramDll, "play", "--level", "1", "--seed", "3", "--benchmark", "12", "--dump-frame", dump, "--data-dir", Path.Combine(temp.Path, "data"));
 
         Assert.True(code == 0, $"the game exited {code}: {error}");
         Dictionary<string, string> figures = Figures(output);
@@ -67,13 +67,7 @@ public sealed class BenchmarkRunTests : IDisposable
         Assert.True(kinds.LastIndexOf("box") < kinds.IndexOf("text"), "interface text is drawn before the scene's shapes");
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
 
     private static Dictionary<string, string> Figures(string output)
     {

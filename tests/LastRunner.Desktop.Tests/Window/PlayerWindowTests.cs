@@ -18,13 +18,13 @@ public sealed class DrivenWindows;
 [Collection(nameof(DrivenWindows))]
 public sealed class PlayerWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-driven-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("driven");
 
     [Fact]
     public void In_a_680x382_window_the_mouse_declines_consent_greek_and_arabic_names_show_and_the_size_is_kept()
     {
         PlayerWindow.RequireOrSkip();
-        string data = Path.Combine(folder, "data");
+        string data = Path.Combine(temp.Path, "data");
         WriteName(data, "Αλέξανδρος");
         using (PlayerWindow game = PlayerWindow.Start(data, "--seed", "4"))
         {
@@ -56,7 +56,7 @@ public sealed class PlayerWindowTests : IDisposable
     public void By_keyboard_alone_a_new_player_rebinds_jump_races_pauses_with_p_sees_the_results_and_returns_to_the_menu()
     {
         PlayerWindow.RequireOrSkip();
-        using PlayerWindow game = PlayerWindow.Start(Path.Combine(folder, "data"), "--seed", "4");
+        using PlayerWindow game = PlayerWindow.Start(Path.Combine(temp.Path, "data"), "--seed", "4");
         game.Shot("the consent panel");
         game.Key("Return", "Return"); // select Accept, press it
         game.WaitFor(() => game.Settings().Contains("ads.consentAnswered", StringComparison.Ordinal), "the consent answer to be stored");
@@ -107,13 +107,7 @@ public sealed class PlayerWindowTests : IDisposable
         QuitFromThePausePanel(game);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
 
     /// <summary>Sets the stored player name before the game starts, keeping whatever else is stored.</summary>
     private static void WriteName(string data, string name)
@@ -143,7 +137,7 @@ public sealed class PlayerWindowTests : IDisposable
     {
         var store = new MemorySettingsStore();
         store.SetInt("ads.consentAnswered", 1);
-        using GameSession session = GameBoot.Start(new BootOptions { DataDirectory = Path.Combine(folder, "layout"), Settings = store, LogToConsole = false, LogToFile = false });
+        using GameSession session = GameBoot.Start(new BootOptions { DataDirectory = Path.Combine(temp.Path, "layout"), Settings = store, LogToConsole = false, LogToFile = false });
         UiTree tree = UiTree.For(session.Scene);
         tree.Layout(width, height);
         var input = new UiInput(tree);
@@ -163,7 +157,7 @@ public sealed class PlayerWindowTests : IDisposable
     /// same layout the game makes.</summary>
     private Vector2 ButtonCentre(string label, int width, int height)
     {
-        using GameSession session = GameBoot.Start(new BootOptions { DataDirectory = Path.Combine(folder, "layout"), Settings = new MemorySettingsStore(), LogToConsole = false, LogToFile = false });
+        using GameSession session = GameBoot.Start(new BootOptions { DataDirectory = Path.Combine(temp.Path, "layout"), Settings = new MemorySettingsStore(), LogToConsole = false, LogToFile = false });
         UiTree tree = UiTree.For(session.Scene);
         tree.Layout(width, height);
         foreach (UiElement e in tree.DrawList)

@@ -32,7 +32,7 @@ public sealed class RaceWindowTests : IDisposable
         }
         """;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-race-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("race");
 
     public static TheoryData<bool, int, string[]> Frames => new()
     {
@@ -54,7 +54,7 @@ public sealed class RaceWindowTests : IDisposable
     public void The_race_shows_its_hud_and_results_as_they_stand(bool rival, int frames, string[] texts)
     {
         Display.RequireOrSkip();
-        string dump = Path.Combine(folder, "frame.json");
+        string dump = Path.Combine(temp.Path, "frame.json");
 
         (int code, string error) = Play(rival, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-frame", dump);
 
@@ -76,7 +76,7 @@ public sealed class RaceWindowTests : IDisposable
     public void No_game_step_runs_while_a_test_ad_is_on_screen()
     {
         Display.RequireOrSkip();
-        string events = Path.Combine(folder, "events.jsonl");
+        string events = Path.Combine(temp.Path, "events.jsonl");
 
         (int code, string error) = Play(rival: true, "--frames", "420", "--events", events);
 
@@ -97,10 +97,10 @@ public sealed class RaceWindowTests : IDisposable
     public void The_bot_in_the_window_races_as_the_simulator_does_with_the_same_seed()
     {
         Display.RequireOrSkip();
-        string played = Path.Combine(folder, "played.jsonl");
-        string simulated = Path.Combine(folder, "simulated.jsonl");
+        string played = Path.Combine(temp.Path, "played.jsonl");
+        string simulated = Path.Combine(temp.Path, "simulated.jsonl");
 
-        (int code, string error) = GameProcess.RunLight(GameProcess.ProgramDll, "play", "--level", "1", "--seed", "3", "--autoplay", "--frames", "1500", "--events", played, "--data-dir", Path.Combine(folder, "data"));
+        (int code, string error) = GameProcess.RunLight(GameProcess.ProgramDll, "play", "--level", "1", "--seed", "3", "--autoplay", "--frames", "1500", "--events", played, "--data-dir", Path.Combine(temp.Path, "data"));
         Assert.True(code == 0, $"the game exited {code}: {error}");
         (code, error) = GameProcess.Run(GameProcess.ProgramDll, "simulate", "--level", "1", "--seed", "3", "--races", "1", "--events", simulated);
         Assert.True(code == 0, $"simulate exited {code}: {error}");
@@ -110,13 +110,7 @@ public sealed class RaceWindowTests : IDisposable
         Assert.Equal(Raw(RaceLog.Read(simulated).Lines, 1500), window);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
 
     private static long Frame(JsonElement line) => line.GetProperty("frame").GetInt64();
 
@@ -141,10 +135,10 @@ public sealed class RaceWindowTests : IDisposable
 
     private (int Code, string Error) Play(bool rival, params string[] args)
     {
-        Directory.CreateDirectory(folder);
-        string scene = Path.Combine(folder, rival ? "duel.json" : "solo.json");
+        Directory.CreateDirectory(temp.Path);
+        string scene = Path.Combine(temp.Path, rival ? "duel.json" : "solo.json");
         File.WriteAllText(scene, Duel.Replace("RIVAL", rival ? """{ "template": "templates/runner", "position": "#spawn2" },""" : "", StringComparison.Ordinal));
-        string[] all = ["play", "--scene", scene, "--seed", "1", "--data-dir", Path.Combine(folder, "data"), .. args];
+        string[] all = ["play", "--scene", scene, "--seed", "1", "--data-dir", Path.Combine(temp.Path, "data"), .. args];
         return GameProcess.RunLight(GameProcess.ProgramDll, all);
     }
 }

@@ -4,15 +4,15 @@ namespace LastRunner.Desktop.Tests.Window;
 
 public sealed class WindowSmokeTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "last-runner-smoke-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("smoke");
 
     [Fact]
     public void The_game_runs_120_steps_in_a_window_and_writes_a_frame_that_is_not_blank()
     {
         Display.RequireOrSkip();
-        string shot = Path.Combine(folder, "shots", "smoke.png");
+        string shot = Path.Combine(temp.Path, "shots", "smoke.png");
 
-        (int code, string error) = GameProcess.Run(GameProcess.ProgramDll, "play", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--ads", "off");
+        (int code, string error) = GameProcess.Run(GameProcess.ProgramDll, "play", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(temp.Path, "data"), "--seed", "7", "--ads", "off");
 
         Assert.True(code == 0, $"the game exited {code}: {error}");
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -21,11 +21,5 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(png.BrightnessVariance() > 50, $"the frame looks blank (brightness variance {png.BrightnessVariance():0.0})");
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
 }
