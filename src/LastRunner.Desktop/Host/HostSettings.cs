@@ -51,11 +51,9 @@ internal sealed class HostSettings(ISettingsStore store)
 
     /// <summary>Reads the preferences of a data folder without taking it (no lock, nothing written,
     /// nothing logged): for what must be known before the session's own store is open. A folder
-    /// without a settings file (a first start) has the defaults, without the store's failed read.</summary>
+    /// without a settings file (a first start) has the defaults.</summary>
     public static HostSettings Peek(string dataDirectory) =>
-        new(File.Exists(Path.Combine(dataDirectory, FileSettingsStore.FileName))
-            ? new FileSettingsStore(dataDirectory, new Log(), new FileSettingsStoreOptions { ReadOnly = true })
-            : new MemorySettingsStore());
+        new(new FileSettingsStore(dataDirectory, new Log(), new FileSettingsStoreOptions { ReadOnly = true }));
 
     /// <summary>
     /// Multisampling must be asked for before the window exists, so the choice rests on the renderer

@@ -1,3 +1,4 @@
+using LastRunner.Desktop.Tests.Fixtures;
 using LastRunner.Desktop.Host;
 using LastRunner.Engine.Settings;
 
@@ -32,26 +33,20 @@ public class MultisamplingChoiceTests
     [Fact]
     public void The_choice_is_read_from_a_data_folder_without_taking_or_making_it()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "last-runner-peek-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Assert.False(HostSettings.Peek(folder).WantsMsaa);
-            Assert.False(Directory.Exists(folder));
+        using var temp = new TempFolder("peek");
+        string folder = temp.Path;
+        Assert.False(HostSettings.Peek(folder).WantsMsaa);
+        Assert.False(Directory.Exists(folder));
 
-            using (var store = new FileSettingsStore(folder, new Engine.Logging.Log()))
-            {
-                new HostSettings(store).SoftwareGl = 0;
-                store.Commit();
-            }
-
-            File.Delete(Path.Combine(folder, "settings.lock"));
-            Assert.True(HostSettings.Peek(folder).WantsMsaa);
-            Assert.DoesNotContain(Directory.EnumerateFiles(folder), f => Path.GetFileName(f) != FileSettingsStore.FileName);
-        }
-        finally
+        using (var store = new FileSettingsStore(folder, new Engine.Logging.Log()))
         {
-            Directory.Delete(folder, recursive: true);
+            new HostSettings(store).SoftwareGl = 0;
+            store.Commit();
         }
+
+        File.Delete(Path.Combine(folder, "settings.lock"));
+        Assert.True(HostSettings.Peek(folder).WantsMsaa);
+        Assert.DoesNotContain(Directory.EnumerateFiles(folder), f => Path.GetFileName(f) != FileSettingsStore.FileName);
     }
 
     [Theory]
