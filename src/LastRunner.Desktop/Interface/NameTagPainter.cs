@@ -48,8 +48,6 @@ internal sealed class NameTagPainter(TextDrawer text)
         Stack(size * 0.2f);
 
         Color highlight = PlayerHighlight(scene);
-        float padX = size * 0.45f;
-        float padY = size * 0.18f;
         foreach (NameTag tag in tags)
         {
             Rectangle pill = tag.Pill;
@@ -59,7 +57,7 @@ internal sealed class NameTagPainter(TextDrawer text)
             }
 
             UiPainter.Rounded(pill, pill.Height * 0.5f, tag.Player ? highlight : Pill);
-            text.Draw(tag.Text, new Vector2(pill.X + padX, pill.Y + padY), size, tag.Player ? Color.Black : Ink);
+            text.Draw(tag.Text, new Vector2(pill.X + PadX(size), pill.Y + PadY(size)), size, tag.Player ? Color.Black : Ink);
         }
     }
 
@@ -67,8 +65,8 @@ internal sealed class NameTagPainter(TextDrawer text)
     private void Measure(in ViewCamera camera, float size, float uiScale, int width, int height)
     {
         tags.Clear();
-        float padX = size * 0.45f;
-        float h = size + (2f * size * 0.18f);
+        float padX = PadX(size);
+        float h = size + (2f * PadY(size));
         for (int pass = 0; pass < 2; pass++)
         {
             for (int i = 0; i < runners.Count; i++)
@@ -114,6 +112,11 @@ internal sealed class NameTagPainter(TextDrawer text)
 
         tags.Reverse();
     }
+
+    // The text's margins inside its pill, which the pill's size is measured with.
+    private static float PadX(float size) => size * 0.45f;
+
+    private static float PadY(float size) => size * 0.18f;
 
     private bool HitsAnyBefore(Rectangle pill, int count)
     {
