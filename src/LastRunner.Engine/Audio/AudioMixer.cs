@@ -5,8 +5,10 @@ namespace LastRunner.Engine.Audio;
 /// <summary>Records every play (tests and the simulator read them) and hands it to the output, if any.</summary>
 public sealed class AudioMixer
 {
-    // Enough history for any test; a long simulation keeps only the most recent plays.
-    private const int HistoryLimit = 1024;
+    // Enough history for any test; a long race keeps only the most recent plays. Made with its full
+    // room so that recording never allocates in a frame, so it is kept small: every race a simulation
+    // builds has its own.
+    private const int HistoryLimit = 256;
 
     private readonly GameClock clock;
     private readonly List<AudioPlay> plays = new(HistoryLimit);
