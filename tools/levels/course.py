@@ -150,6 +150,24 @@ class Floor:
         return (self.b - self.a + 1) - self.u
 
 
+def close_up(rows):
+    """The winner's close-up offset. The winner dances at the finish, and on these courses a floor
+    hangs over it; a camera at that floor's height sees its face edge-on as a band across the picture.
+    With room under it (the loops: a row between the finish's top and the floor above) the camera comes
+    in close, low enough that the floor's underside stays above the picture; where the floor sits right
+    on the finish (the towers) there is no such room, and the camera looks in over that floor instead."""
+    cells = [(y, x) for y, r in enumerate(rows) for x, ch in enumerate(r) if ch == 'F']
+    if not cells:
+        return [0, 5, -8]
+    top, col = min(cells)
+    bottom = max(y for y, _ in cells)
+    above = [y for y in range(top) if rows[y][col] == '#']
+    if not above:
+        return [0, 5, -8]
+    headroom = bottom - max(above)
+    return [0, 3, -5] if headroom > TALL else [0, 6, -9]
+
+
 def scene(lv, header, settings, materials, dresser, backdrop, runners, camera_x=0, player_index=2, moving_right=True):
     check(lv)
     rows = lv.rows()
@@ -210,7 +228,7 @@ def scene(lv, header, settings, materials, dresser, backdrop, runners, camera_x=
     {{ "id": "camera", "name": "Camera Rig", "position": [0, 3, -14],
       "components": [
         {{ "type": "CameraRig", "target": "#player", "followOffset": [0, 4, -19], "lookHeight": 1.6, "fieldOfView": 45 }},
-        {{ "type": "CameraController", "playerWonCamera": [0, 5, -8] }},
+        {{ "type": "CameraController", "playerWonCamera": {json.dumps(close_up(rows))} }},
       ] }},
 
     {{ "template": "templates/race-hud" }},
