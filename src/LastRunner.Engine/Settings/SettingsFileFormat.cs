@@ -18,12 +18,6 @@ internal static class SettingsFileFormat
 {
     public const int Version = 1;
 
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
     private static readonly JsonDocumentOptions ReaderOptions = new()
     {
         // The file is meant to be readable and editable by hand.
@@ -38,7 +32,7 @@ internal static class SettingsFileFormat
         Array.Sort(keys, StringComparer.Ordinal);
 
         var buffer = new ArrayBufferWriter<byte>(256 + (keys.Length * 48));
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var writer = new Utf8JsonWriter(buffer, Writing.Options))
         {
             writer.WriteStartObject();
             writer.WriteNumber("version", Version);
@@ -236,5 +230,16 @@ internal static class SettingsFileFormat
                 value = 0f;
                 return false;
         }
+    }
+
+    // Apart from the reader's options: the encoder takes a while to set up, and every start reads the
+    // file before its window opens, while most never write it.
+    private static class Writing
+    {
+        public static readonly JsonWriterOptions Options = new()
+        {
+            Indented = true,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        };
     }
 }
