@@ -6,7 +6,8 @@ namespace LastRunner.Engine.Logging;
 /// Appends log lines to a file (by default <c>last-runner.log</c> in the data directory), one flushed
 /// line per message so a crash keeps everything written before it. A file grown past
 /// <see cref="RotateAtBytes"/> is renamed to <c>.1</c> (replacing an older one) when the sink opens, so
-/// the log never grows without bound.
+/// the log never grows without bound. Each line goes to the end the file has when it is written, so
+/// two processes logging to one file keep each other's lines.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -35,7 +36,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             File.Move(Path, Path + ".1", overwrite: true);
         }
 
-        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        Stream stream = Platform.AppendOnlyFile.Open(Path);
         writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
         lines = new TextWriterLogSink(writer, time);
     }

@@ -51,6 +51,27 @@ public sealed class TextLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void Two_sinks_on_one_file_keep_each_others_lines()
+    {
+        // As when the game runs twice on one data folder: each writes at the end as it is then,
+        // never over the other's lines.
+        string path = dir.File(FileLogSink.DefaultFileName);
+        File.WriteAllText(path, "old\n");
+        using var first = new FileLogSink(path, At);
+        using var second = new FileLogSink(path, At);
+        for (int i = 0; i < 3; i++)
+        {
+            first.Write(LogLevel.Info, $"first {i}");
+            second.Write(LogLevel.Info, $"second {i}");
+        }
+
+        Assert.Equal(
+            "old\n14:07:09.045 INFO first 0\n14:07:09.045 INFO second 0\n14:07:09.045 INFO first 1\n"
+            + "14:07:09.045 INFO second 1\n14:07:09.045 INFO first 2\n14:07:09.045 INFO second 2\n",
+            File.ReadAllText(path));
+    }
+
+    [Fact]
     public void A_grown_log_file_is_rotated_when_the_sink_opens()
     {
         string path = dir.File(FileLogSink.DefaultFileName);
