@@ -153,9 +153,10 @@ class Floor:
 def close_up(rows):
     """The winner's close-up offset. The winner dances at the finish, and on these courses a floor
     hangs over it; a camera at that floor's height sees its face edge-on as a band across the picture.
-    With room under it (the loops: a row between the finish's top and the floor above) the camera comes
-    in close, low enough that the floor's underside stays above the picture; where the floor sits right
-    on the finish (the towers) there is no such room, and the camera looks in over that floor instead."""
+    The camera looks in from above that floor instead, past its front edge, which keeps the whole
+    dancer in view between the title and the results buttons (a camera close in under the floor,
+    the only place below it that hides its underside, has the dancer's legs behind the buttons).
+    The loops' floor is thicker and higher over the finish (a row between them) than the towers'."""
     cells = [(y, x) for y, r in enumerate(rows) for x, ch in enumerate(r) if ch == 'F']
     if not cells:
         return [0, 5, -8]
@@ -165,7 +166,7 @@ def close_up(rows):
     if not above:
         return [0, 5, -8]
     headroom = bottom - max(above)
-    return [0, 3, -5] if headroom > TALL else [0, 6, -9]
+    return [0, 8, -11] if headroom > TALL else [0, 6, -9]
 
 
 def scene(lv, header, settings, materials, dresser, backdrop, runners, camera_x=0, player_index=2, moving_right=True):
