@@ -44,6 +44,13 @@ internal sealed class CrashReport : IDisposable
                     // The report writes its flags as the strings "true" and "false".
                     if (Field(thread, "crashed") == "true")
                     {
+                        // The address and the crashing instruction say more than a frame without a module.
+                        text.Append("\n  thread ").Append(Field(thread, "native_thread_id") ?? "?");
+                        if (thread.TryGetProperty("ctx", out JsonElement ctx))
+                        {
+                            text.Append(" at IP ").Append(Field(ctx, "IP") ?? "?");
+                        }
+
                         int shown = 0;
                         foreach (JsonElement frame in thread.GetProperty("stack_frames").EnumerateArray())
                         {
@@ -54,7 +61,8 @@ internal sealed class CrashReport : IDisposable
 
                             text.Append("\n  at ").Append(Field(frame, "method_name") ?? Field(frame, "unmanaged_name") ?? "?")
                                 .Append(" in ").Append(Field(frame, "native_module") ?? Field(frame, "filename") ?? "?")
-                                .Append(" +").Append(Field(frame, "native_image_offset") ?? "?");
+                                .Append(" +").Append(Field(frame, "native_image_offset") ?? "?")
+                                .Append(" (").Append(Field(frame, "native_address") ?? "?").Append(')');
                         }
                     }
                 }
