@@ -36,6 +36,12 @@ internal sealed class CrashReport : IDisposable
         foreach (string report in Directory.GetFiles(temp.Path, "*.crashreport.json"))
         {
             text.Append("\ncrash report ").Append(Path.GetFileName(report)).Append(':');
+            CoreFile? core = ReadCore(report[..^".crashreport.json".Length]);
+            if (core is { Signal.Length: > 0 })
+            {
+                text.Append("\n  ").Append(core.Signal);
+            }
+
             try
             {
                 using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(report));
@@ -49,6 +55,10 @@ internal sealed class CrashReport : IDisposable
                         if (thread.TryGetProperty("ctx", out JsonElement ctx))
                         {
                             text.Append(" at IP ").Append(Field(ctx, "IP") ?? "?");
+                            if (core is not null && CoreFile.Address(Field(ctx, "IP")) is ulong ip)
+                            {
+                                text.Append(' ').Append(core.Place(ip));
+                            }
                         }
 
                         int shown = 0;
@@ -63,6 +73,11 @@ internal sealed class CrashReport : IDisposable
                                 .Append(" in ").Append(Field(frame, "native_module") ?? Field(frame, "filename") ?? "?")
                                 .Append(" +").Append(Field(frame, "native_image_offset") ?? "?")
                                 .Append(" (").Append(Field(frame, "native_address") ?? "?").Append(')');
+                            if (core is not null && Field(frame, "native_module") is null && Field(frame, "method_name") is null
+                                && CoreFile.Address(Field(frame, "native_address")) is ulong at)
+                            {
+                                text.Append(' ').Append(core.Place(at));
+                            }
                         }
                     }
                 }
@@ -78,6 +93,18 @@ internal sealed class CrashReport : IDisposable
     }
 
     public void Dispose() => temp.Dispose();
+
+    private static CoreFile? ReadCore(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? CoreFile.Read(path) : null;
+        }
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException or OverflowException)
+        {
+            return null;
+        }
+    }
 
     private static string? Field(JsonElement element, string name) =>
         element.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
