@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
 using Microsoft.Win32.SafeHandles;
 
 namespace LastRunner.Engine.Platform;
@@ -21,6 +20,7 @@ internal sealed class AppendOnlyFile : Stream
     // Read and write for everyone, less the process's umask: what .NET gives a file it creates.
     private const int NewFileMode = 0x1B6;
     private const int Interrupted = 4;
+    private const int AccessDenied = 13;
 
     private readonly SafeFileHandle handle;
 
@@ -52,11 +52,11 @@ internal sealed class AppendOnlyFile : Stream
         {
             try
             {
-                int fd = NativeMethods.OpenWithMode(Encoding.UTF8.GetBytes(path + "\0"), WriteOnly | Create | Append | CloseOnExec, NewFileMode);
+                int fd = NativeMethods.OpenWithMode(NativeMethods.PathBytes(path), WriteOnly | Create | Append | CloseOnExec, NewFileMode);
                 if (fd < 0)
                 {
                     int errno = Marshal.GetLastPInvokeError();
-                    throw errno == 13
+                    throw errno == AccessDenied
                         ? new UnauthorizedAccessException($"Access to the path '{path}' is denied.")
                         : new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}");
                 }

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace LastRunner.Engine.Platform;
 
 /// <summary>
@@ -21,7 +19,7 @@ internal static class DirectorySync
 
         try
         {
-            int fd = NativeMethods.Open(Encoding.UTF8.GetBytes(directory + "\0"), ReadOnly);
+            int fd = NativeMethods.Open(NativeMethods.PathBytes(directory), ReadOnly);
             if (fd < 0)
             {
                 return false;

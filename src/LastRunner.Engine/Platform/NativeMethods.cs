@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace LastRunner.Engine.Platform;
 
@@ -9,7 +10,10 @@ namespace LastRunner.Engine.Platform;
 /// settings file before the window opens).</remarks>
 internal static partial class NativeMethods
 {
-    // Paths go in as NUL-terminated UTF-8 bytes, so no string marshalling is involved.
+    /// <summary>A path as the C library takes it: NUL-terminated UTF-8 bytes, so no string
+    /// marshalling is involved.</summary>
+    internal static byte[] PathBytes(string path) => Encoding.UTF8.GetBytes(path + "\0");
+
     [LibraryImport("libc", EntryPoint = "open")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     internal static partial int Open(byte[] path, int flags);

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace LastRunner.Engine.Platform;
 
@@ -114,7 +113,7 @@ public static class RegularFile
     {
         error = "";
         byte[] buffer = new byte[StatxBufferSize];
-        if (NativeMethods.Statx(AtFdCwd, Encoding.UTF8.GetBytes(path + "\0"), 0, StatxType, buffer) != 0)
+        if (NativeMethods.Statx(AtFdCwd, NativeMethods.PathBytes(path), 0, StatxType, buffer) != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
             if (errno is NoEntry or NotADirectory)

@@ -220,7 +220,8 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         }
         catch (FileNotFoundException)
         {
-            bytes = null;
+            // Gone between the look and the read: as if it had never been there.
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
