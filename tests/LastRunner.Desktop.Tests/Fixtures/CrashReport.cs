@@ -50,35 +50,7 @@ internal sealed class CrashReport : IDisposable
                     // The report writes its flags as the strings "true" and "false".
                     if (Field(thread, "crashed") == "true")
                     {
-                        // The address and the crashing instruction say more than a frame without a module.
-                        text.Append("\n  thread ").Append(Field(thread, "native_thread_id") ?? "?");
-                        if (thread.TryGetProperty("ctx", out JsonElement ctx))
-                        {
-                            text.Append(" at IP ").Append(Field(ctx, "IP") ?? "?");
-                            if (core is not null && CoreFile.Address(Field(ctx, "IP")) is ulong ip)
-                            {
-                                text.Append(' ').Append(core.Place(ip));
-                            }
-                        }
-
-                        int shown = 0;
-                        foreach (JsonElement frame in thread.GetProperty("stack_frames").EnumerateArray())
-                        {
-                            if (++shown > MaxFrames)
-                            {
-                                break;
-                            }
-
-                            text.Append("\n  at ").Append(Field(frame, "method_name") ?? Field(frame, "unmanaged_name") ?? "?")
-                                .Append(" in ").Append(Field(frame, "native_module") ?? Field(frame, "filename") ?? "?")
-                                .Append(" +").Append(Field(frame, "native_image_offset") ?? "?")
-                                .Append(" (").Append(Field(frame, "native_address") ?? "?").Append(')');
-                            if (core is not null && Field(frame, "native_module") is null && Field(frame, "method_name") is null
-                                && CoreFile.Address(Field(frame, "native_address")) is ulong at)
-                            {
-                                text.Append(' ').Append(core.Place(at));
-                            }
-                        }
+                        DescribeThread(text, thread, core);
                     }
                 }
             }
@@ -93,6 +65,44 @@ internal sealed class CrashReport : IDisposable
     }
 
     public void Dispose() => temp.Dispose();
+
+    private static void DescribeThread(StringBuilder text, JsonElement thread, CoreFile? core)
+    {
+        // The address and the crashing instruction say more than a frame without a module.
+        text.Append("\n  thread ").Append(Field(thread, "native_thread_id") ?? "?");
+        if (thread.TryGetProperty("ctx", out JsonElement ctx))
+        {
+            text.Append(" at IP ").Append(Field(ctx, "IP") ?? "?");
+            AppendPlace(text, core, Field(ctx, "IP"));
+        }
+
+        int shown = 0;
+        foreach (JsonElement frame in thread.GetProperty("stack_frames").EnumerateArray())
+        {
+            if (++shown > MaxFrames)
+            {
+                break;
+            }
+
+            text.Append("\n  at ").Append(Field(frame, "method_name") ?? Field(frame, "unmanaged_name") ?? "?")
+                .Append(" in ").Append(Field(frame, "native_module") ?? Field(frame, "filename") ?? "?")
+                .Append(" +").Append(Field(frame, "native_image_offset") ?? "?")
+                .Append(" (").Append(Field(frame, "native_address") ?? "?").Append(')');
+            if (Field(frame, "native_module") is null && Field(frame, "method_name") is null)
+            {
+                AppendPlace(text, core, Field(frame, "native_address"));
+            }
+        }
+    }
+
+    // Where the core file puts an address the report could not place.
+    private static void AppendPlace(StringBuilder text, CoreFile? core, string? address)
+    {
+        if (core is not null && CoreFile.Address(address) is ulong at)
+        {
+            text.Append(' ').Append(core.Place(at));
+        }
+    }
 
     private static CoreFile? ReadCore(string path)
     {
