@@ -125,6 +125,8 @@ internal sealed class GameWindow : IDisposable, IHostControls
     /// <param name="vsync">False for measuring: frames are drawn as fast as they can be.</param>
     public static OpenedWindow? OpenHidden(bool msaa, bool vsync = true)
     {
+        // A window that cannot be opened ends the game with an error here, not a crash in the library.
+        WindowLibraryLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync)
@@ -142,7 +144,9 @@ internal sealed class GameWindow : IDisposable, IHostControls
         // the longest single wait of start-up).
         Task<IReadOnlyList<string>> fontFiles = Task.Run(FontFinder.FindAll);
         StartupProbe.Phase("init window");
+        WindowLibraryLog.Opening = true;
         Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
+        WindowLibraryLog.Opening = false;
         if (!Raylib.IsWindowReady())
         {
             return null;

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+using LastRunner.Desktop.Host;
+using LastRunner.Desktop.Tests.Fixtures;
+
+namespace LastRunner.Desktop.Tests.Host;
+
+/// <summary>
+/// A window that cannot be opened after the display check has passed (the library's own connection
+/// refused, a display without GL): one line and exit 1, never a crash inside the window library.
+/// </summary>
+public sealed class WindowLibraryLogTests
+{
+    private const string ErrorPattern = "GLFW: Error: %i Description: %s";
+    private const int Warning = 4;
+    private const int Fatal = 6;
+
+    [Theory]
+    [InlineData(true, "GLFW: Error: 65542 Description: GLX: GLX extension not found", "cannot open a window on the display :5 (GLX: GLX extension not found)")]
+    [InlineData(true, "GLFW: Error: 65550 Description: X11: Failed to open display :5", "cannot open a window on the display :5 (X11: Failed to open display :5)")]
+    [InlineData(true, "GLFW: Error: 65544 Description: X11: Failed to open display :5", "cannot open a window on the display :5 (X11: Failed to open display :5)")]
+    [InlineData(true, "GLFW: Error: 65545 Description: GLX: Failed to find a suitable GLXFBConfig", "cannot open a window on the display :5 (GLX: Failed to find a suitable GLXFBConfig)")]
+    [InlineData(true, "GLFW: Error: 65544 Description: X11: Failed to set the window's size hints", null)]
+    [InlineData(true, "GLFW: Error: 65548 Description: X11: The platform does not support this feature", null)]
+    [InlineData(false, "GLFW: Error: 65542 Description: GLX: GLX extension not found", null)]
+    public void Only_errors_that_leave_no_window_while_it_opens_end_the_game(bool opening, string line, string? expected)
+    {
+        string? lastError = WindowLibraryLog.ErrorIn(line);
+
+        Assert.Equal(expected, WindowLibraryLog.FailureFor(Warning, ErrorPattern, line, opening, lastError, ":5"));
+    }
+
+    [Theory]
+    [InlineData(Warning, "GLFW: Failed to initialize GLFW", true, null, "cannot open a window (the window library could not start)")]
+    [InlineData(Warning, "GLFW: Failed to initialize Window", true, "GLX: GLX extension not found", "cannot open a window (GLX: GLX extension not found)")]
+    [InlineData(Warning, "GLFW: Failed to initialize Window", false, null, null)]
+    [InlineData(Warning, "AUDIO: Failed to initialize playback device", true, null, null)]
+    [InlineData(Fatal, "SHADER: Failed to load default shader", false, null, "the window library stopped (SHADER: Failed to load default shader)")]
+    public void The_librarys_own_failure_lines_end_the_game(int level, string line, bool opening, string? lastError, string? expected) =>
+        Assert.Equal(expected, WindowLibraryLog.FailureFor(level, line, line, opening, lastError, display: null));
+
+    [Fact]
+    public void Play_with_only_a_wayland_socket_ends_with_one_line_instead_of_a_crash()
+    {
+        // The display check takes a Wayland socket for a desktop; the window library only speaks X11.
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the window library's X11 start is on Linux");
+        using var runtime = new TempFolder("wayland");
+        Directory.CreateDirectory(runtime.Path);
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        socket.Bind(new UnixDomainSocketEndPoint(Path.Combine(runtime.Path, "wayland-0")));
+        socket.Listen(4);
+
+        ProcessStartInfo info = PlayOneFrame("dotnet", runtime.Path);
+        info.Environment.Remove("DISPLAY");
+        info.Environment["WAYLAND_DISPLAY"] = "wayland-0";
+        info.Environment["XDG_RUNTIME_DIR"] = runtime.Path;
+
+        (int code, string error) = Run(info);
+
+        Assert.Equal(1, code);
+        Assert.Contains("last-runner: cannot open a window (X11: ", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Play_on_a_display_without_gl_ends_with_one_line_instead_of_a_crash()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "a display without GLX is an X11 one");
+        bool canStartOne = File.Exists("/usr/bin/xvfb-run");
+        Assert.SkipUnless(canStartOne || Display.Required, "xvfb-run is not installed; REQUIRE_DISPLAY=1 makes this a failure");
+        Assert.True(canStartOne, "REQUIRE_DISPLAY=1 is set but xvfb-run is not installed");
+        using var data = new TempFolder("no-gl");
+
+        // A virtual display of its own, started without the GL extension.
+        ProcessStartInfo info = PlayOneFrame("xvfb-run", data.Path);
+        info.ArgumentList.Insert(0, "-a");
+        info.ArgumentList.Insert(1, "-s");
+        info.ArgumentList.Insert(2, "-screen 0 640x480x24 -extension GLX");
+        info.ArgumentList.Insert(3, "dotnet");
+
+        (int code, string error) = Run(info);
+
+        Assert.Equal(1, code);
+        Assert.Matches(@"last-runner: cannot open a window on the display :\d+ \(GLX: GLX extension not found\)", error);
+    }
+
+    private static ProcessStartInfo PlayOneFrame(string program, string dataFolder)
+    {
+        var info = new ProcessStartInfo(program)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (string word in (string[])["exec", GameProcess.ProgramDll, "play", "--frames", "1", "--ads", "off", "--data-dir", Path.Combine(dataFolder, "data")])
+        {
+            info.ArgumentList.Add(word);
+        }
+
+        return info;
+    }
+
+    private static (int Code, string Error) Run(ProcessStartInfo info)
+    {
+        using Process process = Process.Start(info)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        string error = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not end");
+        _ = output.Result;
+        return (process.ExitCode, error);
+    }
+}
