@@ -20,6 +20,7 @@ internal sealed class SoundService : IAudioOutput, IDisposable
     public SoundService(IReadOnlyList<ClipInfo> recipes)
     {
         ArgumentNullException.ThrowIfNull(recipes);
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable)

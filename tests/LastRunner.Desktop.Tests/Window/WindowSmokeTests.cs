@@ -15,6 +15,9 @@ public sealed class WindowSmokeTests : IDisposable
         (int code, string error) = GameProcess.Run(GameProcess.ProgramDll, "play", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(temp.Path, "data"), "--seed", "7", "--ads", "off");
 
         Assert.True(code == 0, $"the game exited {code}: {error}");
+
+        // A machine without a sound card (most CI ones) must not fill the terminal with the sound library's lines.
+        Assert.DoesNotContain("ALSA lib", error, StringComparison.Ordinal);
         Assert.True(File.Exists(shot), "no screenshot was written");
         PngPixels png = PngPixels.Read(shot);
         Assert.True(png.Width >= 320 && png.Height >= 180, $"screenshot is only {png.Width}x{png.Height}");
