@@ -20,6 +20,9 @@ internal static unsafe partial class WindowLibraryLog
     private static readonly string[] FailedStarts =
         ["GLFW: Failed to initialize GLFW", "GLFW: Failed to initialize Window", "PLATFORM: Failed to initialize graphic"];
 
+    // The window system's error codes that leave no window behind, which the library's start does
+    // not check for before it uses the window: not initialised, out of memory, no GL (GLX missing),
+    // no such GL version, no fitting pixel format, no display to connect to.
     private static readonly int[] FatalCodes = [0x10001, 0x10005, 0x10006, 0x10007, 0x10009, 0x1000E];
 
     private static int installed;
@@ -63,9 +66,7 @@ internal static unsafe partial class WindowLibraryLog
         return ParseError(line) is (_, string words) ? words : null;
     }
 
-    // A window system error that leaves no window behind it, which the library's start does not check
-    // for before it uses the window: not initialised, out of memory, no GL (GLX missing), no such GL
-    // version, no fitting pixel format, no display to connect to (as the older and newer codes say it).
+    // Older versions report a display they cannot open under their general platform error.
     private static bool FatalError(string line) => ParseError(line) is (int code, string words)
         && (Array.IndexOf(FatalCodes, code) >= 0 || words.StartsWith("X11: Failed to open display", StringComparison.Ordinal));
 
