@@ -61,6 +61,11 @@ internal sealed class GameWindow : IDisposable, IHostControls
     private bool screenshotWanted;
     private int jumpsCounted;
 
+    // The stored jump total plus this run's: the jump hint reads it at each countdown, and it is saved
+    // as a scene ends and on exit, not at every jump (a save waits for the disk).
+    private int jumpsMade;
+    private bool jumpsUnsaved;
+
     // Made once: a delegate made in the loop would be garbage every frame.
     private readonly Action<Scene> beforeStep;
     private readonly Func<bool> adIsOpen;
@@ -98,6 +103,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         tree = UiTree.For(session.Scene);
         uiInput = new UiInput(tree);
         router = new InputRouter(session.Scene, session.BootObject, uiInput, pause, adOverlay, controls, this);
+        jumpsMade = settings.JumpsMade;
     }
 
     public long TotalSteps { get; private set; }
@@ -306,6 +312,8 @@ internal sealed class GameWindow : IDisposable, IHostControls
 
     public void Dispose()
     {
+        // The session writes the settings out after this.
+        SaveJumps();
         Scene.Audio.Output = null;
         sound.Dispose();
         fonts.Dispose();
@@ -414,6 +422,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
 
             shownBuildIndex = Scene.BuildIndex;
             jumpsBefore = controls.JumpsAsked;
+            SaveJumps();
             Scene.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Showing scene {shownBuildIndex}"));
         }
     }
@@ -479,20 +488,29 @@ internal sealed class GameWindow : IDisposable, IHostControls
         CountJumps();
     }
 
-    /// <summary>Adds the jumps made since the last frame to the stored total, until the total is enough
-    /// for the jump hint to stop; after that nothing more needs saving.</summary>
+    /// <summary>Adds the jumps made since the last frame to the total, until the total is enough for the
+    /// jump hint to stop; after that nothing more needs saving.</summary>
     private void CountJumps()
     {
         int asked = controls.JumpsAsked;
         if (asked != jumpsCounted)
         {
-            int made = settings.JumpsMade;
-            if (made < RaceHud.JumpsToLearn)
+            if (jumpsMade < RaceHud.JumpsToLearn)
             {
-                settings.JumpsMade = Math.Min(RaceHud.JumpsToLearn, made + asked - jumpsCounted);
+                jumpsMade = Math.Min(RaceHud.JumpsToLearn, jumpsMade + asked - jumpsCounted);
+                jumpsUnsaved = true;
             }
 
             jumpsCounted = asked;
+        }
+    }
+
+    private void SaveJumps()
+    {
+        if (jumpsUnsaved)
+        {
+            settings.JumpsMade = jumpsMade;
+            jumpsUnsaved = false;
         }
     }
 
@@ -556,7 +574,7 @@ internal sealed class GameWindow : IDisposable, IHostControls
         fonts.SetScale(tree.Scale);
         nameTags.Paint(Scene, renderer.Camera, tree.Scale, width, height);
         painter.Paint(tree, Raylib.GetTime());
-        raceHud.Paint(Scene, width, height, tree.Scale, settings.JumpsMade, jumpCaption.For(bindings), Raylib.GetTime());
+        raceHud.Paint(Scene, width, height, tree.Scale, jumpsMade, jumpCaption.For(bindings), Raylib.GetTime());
         fade.Paint(Scene, width, height);
         adOverlay.Paint(width, height, tree.Scale, uiInput.PointerPosition);
         if (pause.Menu.IsOpen)

@@ -110,6 +110,30 @@ public sealed class RaceWindowTests : IDisposable
         Assert.Equal(Raw(RaceLog.Read(simulated).Lines, 1500), window);
     }
 
+    [Fact]
+    public void The_jumps_of_a_run_are_kept_for_the_next_one_whose_countdown_then_shows_no_jump_hint()
+    {
+        Display.RequireOrSkip();
+        string data = Path.Combine(temp.Path, "data");
+        Directory.CreateDirectory(data);
+
+        // Seven jumps from earlier runs; this run's pilot makes more than the three still needed.
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "version": 1, "values": { "host.jumps": { "int": 7 } } }""");
+        (int code, string error) = GameProcess.RunLight(GameProcess.ProgramDll, "play", "--level", "1", "--seed", "2", "--benchmark", "600", "--data-dir", data);
+        Assert.True(code == 0, $"the game exited {code}: {error}");
+        using (JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json"))))
+        {
+            Assert.Equal(10, saved.RootElement.GetProperty("values").GetProperty("host.jumps").GetProperty("int").GetInt32());
+        }
+
+        string dump = Path.Combine(temp.Path, "countdown.json");
+        (code, error) = GameProcess.RunLight(GameProcess.ProgramDll, "play", "--level", "1", "--seed", "2", "--ads", "off", "--frames", "100", "--dump-frame", dump, "--data-dir", data);
+        Assert.True(code == 0, $"the game exited {code}: {error}");
+        List<string> drawn = DrawnTexts(dump);
+        Assert.Contains("Lap 1", drawn);
+        Assert.DoesNotContain(drawn, t => t.StartsWith("Jump:", StringComparison.Ordinal));
+    }
+
     public void Dispose() => temp.Dispose();
 
     private static long Frame(JsonElement line) => line.GetProperty("frame").GetInt64();
