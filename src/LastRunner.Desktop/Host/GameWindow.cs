@@ -64,7 +64,6 @@ internal sealed class GameWindow : IDisposable, IHostControls
     // The stored jump total plus this run's: the jump hint reads it at each countdown, and it is saved
     // as a scene ends and on exit, not at every jump (a save waits for the disk).
     private int jumpsMade;
-    private bool jumpsUnsaved;
 
     // Made once: a delegate made in the loop would be garbage every frame.
     private readonly Action<Scene> beforeStep;
@@ -498,7 +497,6 @@ internal sealed class GameWindow : IDisposable, IHostControls
             if (jumpsMade < RaceHud.JumpsToLearn)
             {
                 jumpsMade = Math.Min(RaceHud.JumpsToLearn, jumpsMade + asked - jumpsCounted);
-                jumpsUnsaved = true;
             }
 
             jumpsCounted = asked;
@@ -507,10 +505,9 @@ internal sealed class GameWindow : IDisposable, IHostControls
 
     private void SaveJumps()
     {
-        if (jumpsUnsaved)
+        if (jumpsMade != settings.JumpsMade)
         {
             settings.JumpsMade = jumpsMade;
-            jumpsUnsaved = false;
         }
     }
 
