@@ -24,7 +24,9 @@ internal static class GameProcess
         return (code, error);
     }
 
-    private static (int Code, string Output, string Error) RunCapturing(Dictionary<string, string>? environment, string dll, params string[] args)
+    /// <summary>The start of the built game with <paramref name="args"/>, its output captured, for a test
+    /// to change (its environment, a program to run it under) before <see cref="Run(ProcessStartInfo)"/>.</summary>
+    public static ProcessStartInfo StartInfo(string dll, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -32,11 +34,6 @@ internal static class GameProcess
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach ((string name, string value) in environment ?? [])
-        {
-            info.Environment[name] = value;
-        }
-
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(dll);
         foreach (string a in args)
@@ -44,6 +41,14 @@ internal static class GameProcess
             info.ArgumentList.Add(a);
         }
 
+        return info;
+    }
+
+    /// <summary>Runs a prepared start to its end (killed after three minutes); a death by a signal
+    /// appends where the crashing thread was to the standard error.</summary>
+    public static (int Code, string Output, string Error) Run(ProcessStartInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
         using var crash = new CrashReport();
         crash.Configure(info);
         using Process process = Process.Start(info)!;
@@ -56,6 +61,17 @@ internal static class GameProcess
         }
 
         return (process.ExitCode, output.Result, error.Result + crash.Describe(process.ExitCode));
+    }
+
+    private static (int Code, string Output, string Error) RunCapturing(Dictionary<string, string>? environment, string dll, params string[] args)
+    {
+        ProcessStartInfo info = StartInfo(dll, args);
+        foreach ((string name, string value) in environment ?? [])
+        {
+            info.Environment[name] = value;
+        }
+
+        return Run(info);
     }
 
     /// <summary>The program's files next to a content folder of our own, so the copy reads that content.</summary>

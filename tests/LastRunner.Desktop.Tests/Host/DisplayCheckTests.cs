@@ -76,25 +76,13 @@ public sealed class DisplayCheckTests
     public void Play_without_a_display_exits_1_with_one_line_before_the_window_library_is_touched()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "the check only looks on Linux");
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(Fixtures.GameProcess.ProgramDll);
-        info.ArgumentList.Add("play");
-        info.ArgumentList.Add("--frames");
-        info.ArgumentList.Add("5");
+        ProcessStartInfo info = Fixtures.GameProcess.StartInfo(Fixtures.GameProcess.ProgramDll, "play", "--frames", "5");
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
 
-        using Process process = Process.Start(info)!;
-        string error = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)));
+        (int code, _, string error) = Fixtures.GameProcess.Run(info);
 
-        Assert.Equal(1, process.ExitCode);
+        Assert.Equal(1, code);
         Assert.Equal("last-runner: no display (neither DISPLAY nor WAYLAND_DISPLAY is set); run on a desktop or under xvfb-run", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 

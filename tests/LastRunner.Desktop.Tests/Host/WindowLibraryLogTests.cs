@@ -50,12 +50,12 @@ public sealed class WindowLibraryLogTests
         socket.Bind(new UnixDomainSocketEndPoint(Path.Combine(runtime.Path, "wayland-0")));
         socket.Listen(4);
 
-        ProcessStartInfo info = PlayOneFrame("dotnet", runtime.Path);
+        ProcessStartInfo info = PlayOneFrame(runtime.Path);
         info.Environment.Remove("DISPLAY");
         info.Environment["WAYLAND_DISPLAY"] = "wayland-0";
         info.Environment["XDG_RUNTIME_DIR"] = runtime.Path;
 
-        (int code, string error) = Run(info);
+        (int code, _, string error) = GameProcess.Run(info);
 
         Assert.Equal(1, code);
         Assert.Contains("last-runner: cannot open a window (X11: ", error, StringComparison.Ordinal);
@@ -71,41 +71,19 @@ public sealed class WindowLibraryLogTests
         using var data = new TempFolder("no-gl");
 
         // A virtual display of its own, started without the GL extension.
-        ProcessStartInfo info = PlayOneFrame("xvfb-run", data.Path);
+        ProcessStartInfo info = PlayOneFrame(data.Path);
+        info.FileName = "xvfb-run";
         info.ArgumentList.Insert(0, "-a");
         info.ArgumentList.Insert(1, "-s");
         info.ArgumentList.Insert(2, "-screen 0 640x480x24 -extension GLX");
         info.ArgumentList.Insert(3, "dotnet");
 
-        (int code, string error) = Run(info);
+        (int code, _, string error) = GameProcess.Run(info);
 
         Assert.Equal(1, code);
         Assert.Matches(@"last-runner: cannot open a window on the display :\d+ \(GLX: GLX extension not found\)", error);
     }
 
-    private static ProcessStartInfo PlayOneFrame(string program, string dataFolder)
-    {
-        var info = new ProcessStartInfo(program)
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (string word in (string[])["exec", GameProcess.ProgramDll, "play", "--frames", "1", "--ads", "off", "--data-dir", Path.Combine(dataFolder, "data")])
-        {
-            info.ArgumentList.Add(word);
-        }
-
-        return info;
-    }
-
-    private static (int Code, string Error) Run(ProcessStartInfo info)
-    {
-        using Process process = Process.Start(info)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        string error = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not end");
-        _ = output.Result;
-        return (process.ExitCode, error);
-    }
+    private static ProcessStartInfo PlayOneFrame(string dataFolder) =>
+        GameProcess.StartInfo(GameProcess.ProgramDll, "play", "--frames", "1", "--ads", "off", "--data-dir", Path.Combine(dataFolder, "data"));
 }
