@@ -1,5 +1,3 @@
-using LastRunner.Simulation.Races;
-using LastRunner.Simulation.Pilots;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
@@ -7,6 +5,8 @@ using LastRunner.Engine.Settings;
 using LastRunner.Game.Levels;
 using LastRunner.Game.Race;
 using LastRunner.Game.Runners;
+using LastRunner.Simulation.Pilots;
+using LastRunner.Simulation.Races;
 
 namespace LastRunner.Bench;
 

@@ -1,6 +1,6 @@
-using LastRunner.Simulation.Pilots;
 using System.CommandLine;
 using System.CommandLine.Help;
+using LastRunner.Simulation.Pilots;
 
 namespace LastRunner.Desktop.Cli;
 

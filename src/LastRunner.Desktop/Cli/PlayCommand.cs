@@ -1,8 +1,8 @@
-using LastRunner.Simulation.Pilots;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using LastRunner.Engine.Ads;
+using LastRunner.Simulation.Pilots;
 
 namespace LastRunner.Desktop.Cli;
 

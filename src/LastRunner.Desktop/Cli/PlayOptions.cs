@@ -1,5 +1,5 @@
-using LastRunner.Simulation.Pilots;
 using LastRunner.Engine.Ads;
+using LastRunner.Simulation.Pilots;
 
 namespace LastRunner.Desktop.Cli;
 

@@ -1,10 +1,10 @@
-using LastRunner.Simulation.Pilots;
 using System.CommandLine;
 using System.Globalization;
 using LastRunner.Engine.Logging;
 using LastRunner.Engine.Platform;
 using LastRunner.Engine.Settings;
 using LastRunner.Game.Levels;
+using LastRunner.Simulation.Pilots;
 
 namespace LastRunner.Desktop.Cli;
 

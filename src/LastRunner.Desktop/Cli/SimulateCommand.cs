@@ -1,8 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using LastRunner.Simulation.Races;
 using LastRunner.Simulation.Pilots;
+using LastRunner.Simulation.Races;
 using LastRunner.Simulation.Workers;
 
 namespace LastRunner.Desktop.Cli;

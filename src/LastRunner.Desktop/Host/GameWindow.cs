@@ -1,11 +1,7 @@
-using LastRunner.Simulation.Pilots;
-using LastRunner.Simulation.Authoring;
 using System.Diagnostics;
 using System.Globalization;
 using LastRunner.Desktop.Audio;
 using LastRunner.Desktop.Cli;
-using LastRunner.Simulation.Boot;
-using LastRunner.Simulation.Races;
 using LastRunner.Desktop.Input;
 using LastRunner.Desktop.Interface;
 using LastRunner.Desktop.Interface.Fonts;
@@ -14,6 +10,10 @@ using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
 using LastRunner.Game.Race;
+using LastRunner.Simulation.Authoring;
+using LastRunner.Simulation.Boot;
+using LastRunner.Simulation.Pilots;
+using LastRunner.Simulation.Races;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Host;

@@ -1,13 +1,13 @@
-using LastRunner.Simulation.Pilots;
-using LastRunner.Simulation.Authoring;
-using LastRunner.Simulation.Boot;
-using LastRunner.Simulation.Races;
 using LastRunner.Desktop.Cli;
 using LastRunner.Desktop.Input;
+using LastRunner.Desktop.Rendering;
+using LastRunner.Engine.Ads;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.UI;
-using LastRunner.Engine.Ads;
-using LastRunner.Desktop.Rendering;
+using LastRunner.Simulation.Authoring;
+using LastRunner.Simulation.Boot;
+using LastRunner.Simulation.Pilots;
+using LastRunner.Simulation.Races;
 
 namespace LastRunner.Desktop.Host;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using LastRunner.Desktop.Interface.Fonts;
 using LastRunner.Desktop.Rendering;
-using System.Text;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Interface;

@@ -1,5 +1,5 @@
-using LastRunner.Engine.Content;
 using LastRunner.Engine.Animation;
+using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Game.Ads;
 

@@ -1,5 +1,5 @@
-using LastRunner.Engine.Content;
 using System.Globalization;
+using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
 using LastRunner.Game.Levels;

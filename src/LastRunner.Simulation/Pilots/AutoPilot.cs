@@ -1,8 +1,8 @@
 using System.Numerics;
-using LastRunner.Simulation.Races;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Physics;
 using LastRunner.Game.Runners;
+using LastRunner.Simulation.Races;
 
 namespace LastRunner.Simulation.Pilots;
 

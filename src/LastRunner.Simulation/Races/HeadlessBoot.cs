@@ -1,4 +1,3 @@
-using LastRunner.Simulation.Boot;
 using LastRunner.Engine.Ads;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
@@ -6,6 +5,7 @@ using LastRunner.Engine.Settings;
 using LastRunner.Game.Ads;
 using LastRunner.Game.Race;
 using LastRunner.Game.UI;
+using LastRunner.Simulation.Boot;
 
 namespace LastRunner.Simulation.Races;
 

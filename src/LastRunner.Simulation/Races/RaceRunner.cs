@@ -1,5 +1,4 @@
 using System.Text.Json;
-using LastRunner.Simulation.Pilots;
 using LastRunner.Engine.Ads;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
@@ -7,6 +6,7 @@ using LastRunner.Engine.Physics;
 using LastRunner.Engine.Settings;
 using LastRunner.Game.Race;
 using LastRunner.Game.Runners;
+using LastRunner.Simulation.Pilots;
 
 namespace LastRunner.Simulation.Races;
 
@@ -284,16 +284,16 @@ internal sealed class RaceRunner
                 Array.Fill(lastCrossing, e.Frame);
                 break;
             case RaceEventKind.Crossing:
-            {
-                int i = IndexOf(e.Runner);
-                if (i >= 0 && !done[i])
                 {
-                    CloseGap(i, e.Frame);
-                    lastCrossing[i] = e.Frame;
-                }
+                    int i = IndexOf(e.Runner);
+                    if (i >= 0 && !done[i])
+                    {
+                        CloseGap(i, e.Frame);
+                        lastCrossing[i] = e.Frame;
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case RaceEventKind.LapClosed:
                 laps.Add(Seconds(e.Frame - Math.Max(lapStart, 0)));

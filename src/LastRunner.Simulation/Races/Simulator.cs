@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using LastRunner.Simulation.Boot;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
 using LastRunner.Engine.Settings;
 using LastRunner.Game.Levels;
+using LastRunner.Simulation.Boot;
 using LastRunner.Simulation.Workers;
 
 namespace LastRunner.Simulation.Races;

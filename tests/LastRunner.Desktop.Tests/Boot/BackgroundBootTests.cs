@@ -1,5 +1,5 @@
-using LastRunner.Desktop.Tests.Fixtures;
 using System.Reflection;
+using LastRunner.Desktop.Tests.Fixtures;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Settings;
 using LastRunner.Game.Race;

@@ -1,9 +1,9 @@
 using LastRunner.Desktop.Tests.Fixtures;
 using LastRunner.Engine.Ads;
 using LastRunner.Engine.Core;
+using LastRunner.Engine.UI;
 using LastRunner.Game.Race;
 using LastRunner.Game.UI;
-using LastRunner.Engine.UI;
 using LastRunner.Simulation.Races;
 using Raylib_cs;
 

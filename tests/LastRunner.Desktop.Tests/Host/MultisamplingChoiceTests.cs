@@ -1,5 +1,5 @@
-using LastRunner.Desktop.Tests.Fixtures;
 using LastRunner.Desktop.Host;
+using LastRunner.Desktop.Tests.Fixtures;
 using LastRunner.Engine.Settings;
 
 namespace LastRunner.Desktop.Tests.Host;

@@ -1,6 +1,6 @@
-using LastRunner.Desktop.Tests.Fixtures;
 using LastRunner.Desktop.Interface;
 using LastRunner.Desktop.Interface.Fonts;
+using LastRunner.Desktop.Tests.Fixtures;
 
 namespace LastRunner.Desktop.Tests.Text;
 

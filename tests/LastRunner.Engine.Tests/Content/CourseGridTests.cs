@@ -1,5 +1,5 @@
-using LastRunner.Engine.Content;
 using System.Numerics;
+using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Physics;
 using LastRunner.Engine.Rendering;

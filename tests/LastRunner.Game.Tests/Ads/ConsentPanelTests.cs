@@ -1,7 +1,7 @@
+using LastRunner.Engine.Ads;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Platform;
 using LastRunner.Engine.Settings;
-using LastRunner.Engine.Ads;
 using LastRunner.Game.Ads;
 
 namespace LastRunner.Game.Tests.Ads;

@@ -65,22 +65,22 @@ internal static class Mutation
             case 0:
                 return bytes[..at];
             case 1:
-            {
-                byte[] copy = (byte[])bytes.Clone();
-                copy[at] = (byte)random.Next(256);
-                return copy;
-            }
+                {
+                    byte[] copy = (byte[])bytes.Clone();
+                    copy[at] = (byte)random.Next(256);
+                    return copy;
+                }
 
             case 2:
                 return Insert(bytes, NextString(bytes, at), BadText[random.Next(BadText.Length)]);
             case 3:
-            {
-                int depth = random.Next(64, 400);
-                string nest = random.Next(2) == 0
-                    ? new string('[', depth) + new string(']', depth)
-                    : string.Concat(Enumerable.Repeat("{\"a\":", depth)) + "1" + new string('}', depth);
-                return ReplaceValue(bytes, at, nest);
-            }
+                {
+                    int depth = random.Next(64, 400);
+                    string nest = random.Next(2) == 0
+                        ? new string('[', depth) + new string(']', depth)
+                        : string.Concat(Enumerable.Repeat("{\"a\":", depth)) + "1" + new string('}', depth);
+                    return ReplaceValue(bytes, at, nest);
+                }
 
             case 4:
             case 5:
@@ -88,11 +88,11 @@ internal static class Mutation
             case 6:
                 return ReplaceString(bytes, at, Names[random.Next(Names.Length)]);
             default:
-            {
-                // A piece of the file repeated elsewhere: duplicate keys, swapped structure.
-                int length = Math.Min(random.Next(1, 200), bytes.Length - at);
-                return Insert(bytes, random.Next(bytes.Length), bytes.AsSpan(at, length).ToArray());
-            }
+                {
+                    // A piece of the file repeated elsewhere: duplicate keys, swapped structure.
+                    int length = Math.Min(random.Next(1, 200), bytes.Length - at);
+                    return Insert(bytes, random.Next(bytes.Length), bytes.AsSpan(at, length).ToArray());
+                }
         }
     }
 

@@ -1,7 +1,7 @@
-using LastRunner.Simulation.Pilots;
-using LastRunner.Simulation.Races;
 using LastRunner.Engine.Core;
 using LastRunner.Game.Runners;
+using LastRunner.Simulation.Pilots;
+using LastRunner.Simulation.Races;
 
 namespace LastRunner.Simulation.Tests.Pilots;
 

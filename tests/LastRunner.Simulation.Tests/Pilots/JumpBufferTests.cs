@@ -1,7 +1,7 @@
-using LastRunner.Simulation.Pilots;
-using LastRunner.Simulation.Tests.Fixtures;
 using LastRunner.Engine.Core;
 using LastRunner.Game.Runners;
+using LastRunner.Simulation.Pilots;
+using LastRunner.Simulation.Tests.Fixtures;
 
 namespace LastRunner.Simulation.Tests.Pilots;
 

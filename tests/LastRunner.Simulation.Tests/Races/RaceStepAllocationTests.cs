@@ -1,13 +1,13 @@
-using LastRunner.Simulation.Tests.Pilots;
-using LastRunner.Simulation.Boot;
-using LastRunner.Simulation.Pilots;
-using LastRunner.Simulation.Races;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
 using LastRunner.Engine.Settings;
 using LastRunner.Game.Race;
 using LastRunner.Game.Runners;
+using LastRunner.Simulation.Boot;
+using LastRunner.Simulation.Pilots;
+using LastRunner.Simulation.Races;
+using LastRunner.Simulation.Tests.Pilots;
 
 namespace LastRunner.Simulation.Tests.Races;
 
