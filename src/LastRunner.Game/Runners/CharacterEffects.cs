@@ -39,6 +39,7 @@ public sealed class CharacterEffects : Component
     /// <summary>Does nothing; animation events may call it.</summary>
     public void StepEffect(int step)
     {
+        // The run clip's events pass the step number, so the signature keeps it unused.
         _ = step;
     }
 
