@@ -1,6 +1,7 @@
 using System.Numerics;
 using LastRunner.Desktop.Rendering;
 using LastRunner.Engine.Core;
+using LastRunner.Game.Race;
 using LastRunner.Game.Runners;
 using LastRunner.Game.UI;
 using Raylib_cs;
@@ -20,7 +21,6 @@ internal sealed class NameTagPainter(TextDrawer text)
     private const float Lift = 1.15f;
     private const float FontSize = 17f;
     private const float MaxWidth = 200f;
-    private const string PlayerTag = "Player";
 
     /// <summary>How many rows a bunch may stack into; past that a tag keeps the top row, overlapping.</summary>
     private const int MaxRows = 4;
@@ -72,7 +72,7 @@ internal sealed class NameTagPainter(TextDrawer text)
             for (int i = 0; i < runners.Count; i++)
             {
                 GameObject obj = runners[i].GameObject;
-                bool player = obj.Tag == PlayerTag;
+                bool player = obj.Tag == PlaceManager.PlayerTag;
                 if (player != (pass == 0))
                 {
                     continue;

@@ -3,6 +3,7 @@ using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Physics;
 using LastRunner.Engine.Rendering;
+using LastRunner.Game.Race;
 using LastRunner.Game.Runners;
 using Raylib_cs;
 using Material = LastRunner.Engine.Rendering.Material;
@@ -285,7 +286,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawPlayerMarker(Scene scene, double time)
     {
-        GameObject? player = scene.FindByTag("Player");
+        GameObject? player = scene.FindByTag(PlaceManager.PlayerTag);
         if (player is null || player.IsDestroyPending)
         {
             return;

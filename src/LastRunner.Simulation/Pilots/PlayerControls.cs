@@ -1,4 +1,5 @@
 using LastRunner.Engine.Core;
+using LastRunner.Game.Race;
 using LastRunner.Game.Runners;
 
 namespace LastRunner.Simulation.Pilots;
@@ -10,8 +11,6 @@ namespace LastRunner.Simulation.Pilots;
 /// </summary>
 internal sealed class PlayerControls(IPlayerPilot? pilot = null)
 {
-    public const string PlayerTag = "Player";
-
     private readonly JumpBuffer buffer = new();
 
     public IPlayerPilot? Pilot { get; } = pilot;
@@ -48,7 +47,7 @@ internal sealed class PlayerControls(IPlayerPilot? pilot = null)
     public static CharacterMovement? FindPlayer(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        GameObject? player = scene.FindByTag(PlayerTag);
+        GameObject? player = scene.FindByTag(PlaceManager.PlayerTag);
         return player is null || player.IsDestroyPending ? null : player.Get<CharacterMovement>();
     }
 }

@@ -36,7 +36,7 @@ public class ShippedLevelTests
 
         Assert.False(string.IsNullOrWhiteSpace(Content.Builds.TitleOf(level)));
         Assert.InRange(runners.Count, 5, 8);
-        CharacterMovement player = runners.Single(r => r.GameObject.Tag == "Player");
+        CharacterMovement player = runners.Single(r => r.GameObject.Tag == PlaceManager.PlayerTag);
         Assert.All(runners, r =>
         {
             // Computer runners differ only by the small slow-down they take when they are created.
@@ -99,7 +99,7 @@ public class ShippedLevelTests
         Scene scene = Load(level);
         var vetted = Content.Library.GetData<RandomCharacterData>("data/Random Character DATA").skins.Select(s => s.Name).ToHashSet();
         var playerLook = new List<MeshRenderer>();
-        scene.FindByTag("Player")!.CollectInChildren(playerLook);
+        scene.FindByTag(PlaceManager.PlayerTag)!.CollectInChildren(playerLook);
         var taken = playerLook.Select(r => r.Material!.Color).ToHashSet();
         var names = new HashSet<string>(StringComparer.Ordinal);
 

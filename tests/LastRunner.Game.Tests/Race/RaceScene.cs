@@ -66,7 +66,7 @@ internal sealed class RaceScene
 
     /// <summary>
     /// Builds a race with one runner per name, in that order. <paramref name="player"/> is the index of
-    /// the runner tagged "Player" (−1 for none). Without <paramref name="services"/> no ad facade exists;
+    /// the runner tagged <see cref="PlaceManager.PlayerTag"/> (−1 for none). Without <paramref name="services"/> no ad facade exists;
     /// without <paramref name="ads"/> the scene has no ad package.
     /// </summary>
     public static RaceScene Create(string[] names, int player = -1, bool services = true, bool ads = true, string? storedName = null, bool hud = false)

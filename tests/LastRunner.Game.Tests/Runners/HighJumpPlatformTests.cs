@@ -1,6 +1,7 @@
 using System.Numerics;
 using LastRunner.Engine.Animation;
 using LastRunner.Engine.Core;
+using LastRunner.Game.Race;
 using LastRunner.Game.Runners;
 using LastRunner.Game.Tests.Fixtures;
 
@@ -24,7 +25,7 @@ public sealed class HighJumpPlatformTests
             computer: computer);
         if (!computer)
         {
-            rig.Runner.Tag = "Player";
+            rig.Runner.Tag = PlaceManager.PlayerTag;
         }
 
         rig.Movement.Unfreze();

@@ -2,6 +2,7 @@ using System.Numerics;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Rendering;
 using LastRunner.Game.Levels;
+using LastRunner.Game.Race;
 using LastRunner.Game.Runners;
 
 namespace LastRunner.Game.Tests.Runners;
@@ -18,7 +19,7 @@ public sealed class RunnerNamesTests
             b =>
             {
                 runner = b.NewObject("scene name");
-                runner.Tag = "Player";
+                runner.Tag = PlaceManager.PlayerTag;
                 runner.Add<Player>();
             },
             runStarts: true);

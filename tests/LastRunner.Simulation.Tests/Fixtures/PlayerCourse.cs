@@ -3,6 +3,7 @@ using LastRunner.Engine.Animation;
 using LastRunner.Engine.Audio;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Physics;
+using LastRunner.Game.Race;
 using LastRunner.Game.Runners;
 
 namespace LastRunner.Simulation.Tests.Fixtures;
@@ -25,7 +26,7 @@ internal static class PlayerCourse
                 floor.Add<BoxCollider>();
 
                 GameObject runner = b.NewObject("Player1");
-                runner.Tag = "Player";
+                runner.Tag = PlaceManager.PlayerTag;
                 runner.Layer = PhysicsLayers.Runner;
                 runner.Transform.Position = new Vector3(0f, FloorTop + 0.8f + heightAboveFloor, 0f);
                 runner.Add<CharacterController>().Size = new Vector3(0.4f, 1.6f, 0.4f);
