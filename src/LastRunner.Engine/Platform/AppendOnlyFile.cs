@@ -12,16 +12,6 @@ namespace LastRunner.Engine.Platform;
 /// </summary>
 internal sealed class AppendOnlyFile : Stream
 {
-    private const int WriteOnly = 0x1;
-    private const int Create = 0x40;
-    private const int Append = 0x400;
-    private const int CloseOnExec = 0x80000;
-
-    // Read and write for everyone, less the process's umask: what .NET gives a file it creates.
-    private const int NewFileMode = 0x1B6;
-    private const int Interrupted = 4;
-    private const int AccessDenied = 13;
-
     private readonly SafeFileHandle handle;
 
     private AppendOnlyFile(SafeFileHandle handle)
@@ -48,15 +38,15 @@ internal sealed class AppendOnlyFile : Stream
     public static Stream Open(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (OperatingSystem.IsLinux())
+        if (NativeMethods.Usable)
         {
             try
             {
-                int fd = NativeMethods.OpenWithMode(NativeMethods.PathBytes(path), WriteOnly | Create | Append | CloseOnExec, NewFileMode);
+                int fd = NativeMethods.OpenWithMode(NativeMethods.PathBytes(path), NativeMethods.WriteOnly | NativeMethods.Create | NativeMethods.Append | NativeMethods.CloseOnExec, NativeMethods.NewFileMode);
                 if (fd < 0)
                 {
                     int errno = Marshal.GetLastPInvokeError();
-                    throw errno == AccessDenied
+                    throw errno == NativeMethods.AccessDenied
                         ? new UnauthorizedAccessException($"Access to the path '{path}' is denied.")
                         : new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}");
                 }
@@ -83,7 +73,7 @@ internal sealed class AppendOnlyFile : Stream
             if (written < 0)
             {
                 int errno = Marshal.GetLastPInvokeError();
-                if (errno == Interrupted)
+                if (errno == NativeMethods.Interrupted)
                 {
                     continue;
                 }

@@ -2,24 +2,24 @@ namespace LastRunner.Engine.Platform;
 
 /// <summary>
 /// Flushes a directory to disk so that a rename inside it survives a power cut. Only Unix-like systems
-/// need (and allow) it; elsewhere, or when the C library cannot be reached, it quietly does nothing.
+/// need (and allow) it; where <see cref="NativeMethods"/> does not know the system, or when the C
+/// library cannot be reached, it quietly does nothing.
 /// </summary>
 internal static class DirectorySync
 {
-    private const int ReadOnly = 0;
     private static bool unavailable;
 
     /// <summary>True when the directory was flushed.</summary>
     public static bool TryFlush(string directory)
     {
-        if (unavailable || OperatingSystem.IsWindows())
+        if (unavailable || !NativeMethods.Usable)
         {
             return false;
         }
 
         try
         {
-            int fd = NativeMethods.Open(NativeMethods.PathBytes(directory), ReadOnly);
+            int fd = NativeMethods.Open(NativeMethods.PathBytes(directory), NativeMethods.ReadOnlyAccess);
             if (fd < 0)
             {
                 return false;

@@ -3,16 +3,68 @@ using System.Text;
 
 namespace LastRunner.Engine.Platform;
 
-/// <summary>The few C library calls .NET does not offer: flushing a directory entry to disk and asking
-/// what kind of file a path names before opening it.</summary>
-/// <remarks>The marshalling is generated at build time, so the ahead-of-time image carries it: a
+/// <summary>
+/// Every C library call of the engine, with the flag values, error numbers and buffer layouts they
+/// need: opening a file the way .NET cannot (append at the end as it is at each write), flushing a
+/// directory entry to disk, and asking what kind of file a path names before opening it.
+/// </summary>
+/// <remarks>
+/// <para>The values below are Linux's on x64 and arm64 (<see cref="Usable"/>), where the kernel's
+/// numbers for these flags and errors are the same except <see cref="NoFollow"/>, and where
+/// <c>statx</c>'s buffer has one layout on every architecture. Anywhere else (another system, a
+/// 32-bit process, another processor, whose numbers differ) the callers take .NET's own way
+/// instead of calling in with numbers that could mean something else there.</para>
+/// <para>The marshalling is generated at build time, so the ahead-of-time image carries it: a
 /// runtime-made stub would be compiled on the way to the first frame (every start looks at the
-/// settings file before the window opens).</remarks>
+/// settings file before the window opens).</para>
+/// </remarks>
 internal static partial class NativeMethods
 {
+    /// <summary>The flags of <c>open</c> that are the same on x64 and arm64.</summary>
+    internal const int ReadOnlyAccess = 0x0;
+    internal const int WriteOnly = 0x1;
+    internal const int Create = 0x40;
+    internal const int Append = 0x400;
+    internal const int CloseOnExec = 0x80000;
+
+    /// <summary>Read and write for everyone, less the process's umask: what .NET gives a file it creates.</summary>
+    internal const int NewFileMode = 0x1B6;
+
+    // Error numbers (errno), the same on x64 and arm64.
+    internal const int NoEntry = 2;
+    internal const int Interrupted = 4;
+    internal const int AccessDenied = 13;
+    internal const int NotADirectory = 20;
+
+    /// <summary><c>statx</c>'s "relative to the working folder" in place of a folder descriptor.</summary>
+    internal const int AtWorkingFolder = -100;
+
+    /// <summary>Ask <c>statx</c> for the file type only.</summary>
+    internal const uint StatxType = 0x1;
+
+    /// <summary>Size of <c>struct statx</c>: fixed by the kernel, the same on every architecture.</summary>
+    internal const int StatxSize = 256;
+
+    /// <summary>Where <c>stx_mode</c> (16 bits) lies in <c>struct statx</c>.</summary>
+    internal const int StatxModeOffset = 28;
+
+    internal const int FileTypeMask = 0xF000;
+    internal const int RegularType = 0x8000;
+    internal const int DirectoryType = 0x4000;
+
+    /// <summary>True where the numbers and layouts of this class are the system's: Linux, in a
+    /// 64-bit process on x64 or arm64. Decided once, at start.</summary>
+    internal static bool Usable { get; } =
+        OperatingSystem.IsLinux() && Environment.Is64BitProcess
+        && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
+
     /// <summary>A path as the C library takes it: NUL-terminated UTF-8 bytes, so no string
     /// marshalling is involved.</summary>
     internal static byte[] PathBytes(string path) => Encoding.UTF8.GetBytes(path + "\0");
+
+    /// <summary>The file type bits of a buffer <see cref="Statx"/> filled.</summary>
+    internal static int FileType(ReadOnlySpan<byte> statx) =>
+        MemoryMarshal.Read<ushort>(statx[StatxModeOffset..]) & FileTypeMask;
 
     [LibraryImport("libc", EntryPoint = "open")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
@@ -35,7 +87,8 @@ internal static partial class NativeMethods
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     internal static partial int Close(int fd);
 
-    /// <summary>Linux's statx, whose buffer layout is the same on every architecture (unlike stat's).</summary>
+    /// <summary>Linux's statx, whose buffer layout is the same on every architecture (unlike stat's);
+    /// <paramref name="buffer"/> holds at least <see cref="StatxSize"/> bytes.</summary>
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     internal static partial int Statx(int dirFd, byte[] path, int flags, uint mask, byte[] buffer);

@@ -13,16 +13,6 @@ public static class RegularFile
     /// <summary>No file of the game's comes near this; anything bigger is not one of them.</summary>
     public const int MaxBytes = 16 * 1024 * 1024;
 
-    private const int AtFdCwd = -100;
-    private const uint StatxType = 0x1;
-    private const int StatxModeOffset = 28;
-    private const int StatxBufferSize = 256;
-    private const int FileTypeMask = 0xF000;
-    private const int RegularType = 0x8000;
-    private const int DirectoryType = 0x4000;
-    private const int NoEntry = 2;
-    private const int NotADirectory = 20;
-
     private static bool statxUnavailable;
 
     /// <summary>What <paramref name="path"/> names, after following links. <paramref name="error"/>
@@ -31,7 +21,7 @@ public static class RegularFile
     {
         ArgumentNullException.ThrowIfNull(path);
         error = "";
-        if (!statxUnavailable && OperatingSystem.IsLinux())
+        if (!statxUnavailable && NativeMethods.Usable)
         {
             try
             {
@@ -112,11 +102,11 @@ public static class RegularFile
     private static FileKind ProbeLinux(string path, out string error)
     {
         error = "";
-        byte[] buffer = new byte[StatxBufferSize];
-        if (NativeMethods.Statx(AtFdCwd, NativeMethods.PathBytes(path), 0, StatxType, buffer) != 0)
+        byte[] buffer = new byte[NativeMethods.StatxSize];
+        if (NativeMethods.Statx(NativeMethods.AtWorkingFolder, NativeMethods.PathBytes(path), 0, NativeMethods.StatxType, buffer) != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
-            if (errno is NoEntry or NotADirectory)
+            if (errno is NativeMethods.NoEntry or NativeMethods.NotADirectory)
             {
                 return FileKind.Missing;
             }
@@ -125,11 +115,10 @@ public static class RegularFile
             return FileKind.Unknown;
         }
 
-        int type = MemoryMarshal.Read<ushort>(buffer.AsSpan(StatxModeOffset)) & FileTypeMask;
-        return type switch
+        return NativeMethods.FileType(buffer) switch
         {
-            RegularType => FileKind.Regular,
-            DirectoryType => FileKind.Directory,
+            NativeMethods.RegularType => FileKind.Regular,
+            NativeMethods.DirectoryType => FileKind.Directory,
             _ => FileKind.Special,
         };
     }
