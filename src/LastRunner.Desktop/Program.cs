@@ -10,7 +10,7 @@ internal static class Program
         StartupProbe.Phase("runtime");
 
         // A line that can only mean play has its window opened while the line is read.
-        WindowThread.StartFor(args, PlayHost.DisplayProblem);
+        WindowThread.StartFor(args, DisplayCheck.Problem);
         using WindowThread? early = WindowThread.Early;
         return CommandLineApp.Run(args, PlayHost.Run, Console.Out, Console.Error);
     }

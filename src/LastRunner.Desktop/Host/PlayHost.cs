@@ -18,19 +18,16 @@ internal static class PlayHost
     /// when none is given): the skilled bot the simulator races with, seeded as the simulator seeds the
     /// first race of a run, so <c>play --level N --seed S --autoplay</c> races as
     /// <c>simulate --level N --seed S --races 1</c> does.</summary>
-    public static Func<int?, int, IPlayerPilot> PilotFactory { get; set; } =
-        static (seed, level) => PilotProfile.Skilled.Create(seed is int s ? RaceSeed.Pilot(s, level, 1) : unchecked((ulong)Environment.TickCount64));
-
-    /// <summary>Says why no window can be opened, or null; checked before the window library is
-    /// touched, since it crashes without a display.</summary>
-    public static Func<string?> DisplayProblem { get; set; } = DisplayCheck.Problem;
+    private static IPlayerPilot AutoPilot(int? seed, int level) =>
+        PilotProfile.Skilled.Create(seed is int s ? RaceSeed.Pilot(s, level, 1) : unchecked((ulong)Environment.TickCount64));
 
     public static int Run(PlayOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         StartupProbe.Phase("command line");
         WindowThread? early = WindowThread.Early;
-        if (early is null && DisplayProblem() is { } noDisplay)
+        // The window library crashes without a display, so this is asked before it is touched.
+        if (early is null && DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine($"last-runner: {noDisplay}");
             return 1;
@@ -110,7 +107,7 @@ internal static class PlayHost
                 return 1;
             }
 
-            IPlayerPilot? pilot = options.Autoplay || benchmark ? PilotFactory(options.Seed, level) : null;
+            IPlayerPilot? pilot = options.Autoplay || benchmark ? AutoPilot(options.Seed, level) : null;
             using GameWindow window = GameWindow.Show(opened, session, pilot, applySavedFullscreen: options.Frames is null && !benchmark);
 
             using PlayEventLog? events = options.Events is { } eventsPath
