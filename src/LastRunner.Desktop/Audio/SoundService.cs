@@ -41,8 +41,6 @@ internal sealed class SoundService : IAudioOutput, IDisposable
 
     public bool IsAvailable { get; }
 
-    public int ClipCount => clips.Count;
-
     public float Volume
     {
         get => volume;

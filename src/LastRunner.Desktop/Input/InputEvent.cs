@@ -5,8 +5,4 @@ namespace LastRunner.Desktop.Input;
 
 /// <summary>One thing a press asks for. <see cref="Key"/> is set for <see cref="InputAction.Navigate"/>;
 /// <see cref="RawKey"/> and <see cref="RawPadButton"/> say which key or pad button made it.</summary>
-internal readonly record struct InputEvent(InputAction Action, UiKey Key = UiKey.Enter, KeyboardKey RawKey = KeyboardKey.Null, GamepadButton RawPadButton = GamepadButton.Unknown)
-{
-    /// <summary>The event came from the gamepad.</summary>
-    public bool FromPad => RawPadButton != GamepadButton.Unknown;
-}
+internal readonly record struct InputEvent(InputAction Action, UiKey Key = UiKey.Enter, KeyboardKey RawKey = KeyboardKey.Null, GamepadButton RawPadButton = GamepadButton.Unknown);

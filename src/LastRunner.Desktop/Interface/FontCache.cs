@@ -60,9 +60,6 @@ internal sealed class FontCache : IDisposable
         }
     }
 
-    /// <summary>Glyph sheets made so far (one per face and pixel size in use).</summary>
-    public int LoadedSheets => sheets.Count;
-
     /// <summary>The face that draws <paramref name="codePoint"/>: an index, <see cref="BuiltIn"/> or <see cref="Missing"/>.</summary>
     public int FaceFor(int codePoint)
     {

@@ -12,9 +12,6 @@ internal static class ColorMath
 
     public static Color ToColor(Rgba c, float alpha) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A * alpha));
 
-    public static Color Rgb(int r, int g, int b, int a = 255) =>
-        new((byte)Math.Clamp(r, 0, 255), (byte)Math.Clamp(g, 0, 255), (byte)Math.Clamp(b, 0, 255), (byte)Math.Clamp(a, 0, 255));
-
     public static Color WithAlpha(Color c, float alpha) => new(c.R, c.G, c.B, Channel(alpha * (c.A / 255f)));
 
     public static Color Lerp(Color a, Color b, float t)

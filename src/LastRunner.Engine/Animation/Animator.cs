@@ -78,8 +78,6 @@ public sealed class Animator : Component
     /// <summary>Grows by one every time a state is entered (also re-entered), so a host can tell a restart.</summary>
     public int StateEntries { get; private set; }
 
-    public bool IsInState(string name) => current >= 0 && string.Equals(controller!.States[current].Name, name, StringComparison.Ordinal);
-
     public int GetInteger(string name) => slotIndex.TryGetValue(name, out int i) ? slots[i].Int : 0;
 
     public float GetFloat(string name) => slotIndex.TryGetValue(name, out int i) ? slots[i].Float : 0f;
@@ -136,14 +134,6 @@ public sealed class Animator : Component
         inputsChanged |= !s.Bool;
         s.Bool = true;
         s.Fired++;
-    }
-
-    public void ResetTrigger(string name)
-    {
-        int i = SlotFor(name, AnimatorParameterKind.Trigger);
-        ref Slot s = ref SlotAt(i);
-        inputsChanged |= s.Bool;
-        s.Bool = false;
     }
 
     /// <summary>Jumps straight to the named state at time 0 (its time-0 events fire), whatever the transitions say.</summary>

@@ -72,9 +72,6 @@ public sealed class ComponentRegistry
 
     public bool TryGetDataAsset(string name, out Type type) => dataAssets.TryGetValue(name, out type!);
 
-    /// <summary>The registered component names, for "did you mean" style messages and tools.</summary>
-    public IEnumerable<string> ComponentNames => components.Keys;
-
     private static bool IsEligible(Type type) =>
         type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters
         && (typeof(Component).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type));

@@ -39,9 +39,6 @@ public sealed class SceneFile
 
     public Vector3 Gravity { get; }
 
-    /// <summary>Root objects the file makes, course pieces included.</summary>
-    public int RootCount => roots.Count;
-
     /// <summary>Reads and checks the scene at <paramref name="path"/>; any fault is a <see cref="ContentException"/>.</summary>
     public static SceneFile Load(string path, ContentLibrary library)
     {

@@ -10,13 +10,6 @@ namespace LastRunner.Engine.Content;
 /// </summary>
 public static class SceneValues
 {
-    /// <summary>Types a button argument can be given as.</summary>
-    public static bool IsArgumentType(Type type)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        return type == typeof(string) || type == typeof(int) || type == typeof(float) || type == typeof(bool) || type.IsEnum;
-    }
-
     /// <summary>A declared name of <paramref name="type"/>: the exact name first, then ignoring case.</summary>
     public static bool TryEnum(string text, Type type, out object? value)
     {

@@ -9,7 +9,7 @@ public sealed class GameRandom
     // Resolution of the decimal draw: both ends of the range can come out.
     private const int DecimalSteps = 1 << 16;
 
-    private Random random;
+    private readonly Random random;
 
     public GameRandom()
     {
@@ -20,9 +20,6 @@ public sealed class GameRandom
     {
         random = new Random(seed);
     }
-
-    /// <summary>Starts the sequence again from <paramref name="seed"/>.</summary>
-    public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>An integer from <paramref name="min"/> up to <paramref name="maxExclusive"/> − 1.</summary>
     public int Range(int min, int maxExclusive)

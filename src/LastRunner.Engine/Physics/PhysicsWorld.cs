@@ -39,28 +39,11 @@ public sealed class PhysicsWorld
     /// <summary>World gravity, units per step per step once multiplied (see the runners' movement).</summary>
     public Vector3 Gravity { get; set; } = new(0f, -0.1f, 0f);
 
-    /// <summary>Static solid boxes in the world (active or not).</summary>
-    public int SolidCount => solids.Count;
-
     /// <summary>Trigger volumes in the world (active or not).</summary>
     public int TriggerCount => triggers.Count;
 
     /// <summary>Trigger entries waiting for the next delivery.</summary>
     public int PendingTriggerEvents => events.Count;
-
-    /// <summary>Re-reads the placement of every static box, for code that moved many at once.</summary>
-    public void SyncTransforms()
-    {
-        for (int i = solids.Count - 1; i >= 0; i--)
-        {
-            Resync(solids[i]);
-        }
-
-        for (int i = triggers.Count - 1; i >= 0; i--)
-        {
-            Resync(triggers[i]);
-        }
-    }
 
     /// <summary>The nearest solid collider on the ray within <paramref name="maxDistance"/>, on the layers
     /// of <paramref name="layerMask"/>. Triggers and character controllers are never hit. A ray that

@@ -26,9 +26,6 @@ public sealed class UiInput
 
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>The button under the pointer, if any.</summary>
-    public UiButton? Hovered => Live(hovered);
-
     /// <summary>The button the pointer went down on and has not come up from yet.</summary>
     public UiButton? Pressed => Live(pressed);
 
@@ -92,9 +89,6 @@ public sealed class UiInput
 
     /// <summary>A character the player typed, as a Unicode code point; goes to the focused text field.</summary>
     public bool TypeCharacter(int codePoint) => Focused is { } field && field.Type(codePoint);
-
-    /// <summary>Text the player typed (several characters at once); goes to the focused text field.</summary>
-    public bool TypeText(string text) => Focused is { } field && field.Type(text);
 
     /// <summary>
     /// A key press (from the keyboard or the pad's d-pad and buttons). Returns true when the interface

@@ -39,9 +39,6 @@ public sealed class UiTree
     /// <summary>Window size of the last layout, in pixels.</summary>
     public Vector2 WindowSize => new(laidOutWidth, laidOutHeight);
 
-    /// <summary>Window pixels for <paramref name="referencePixels"/> of the reference canvas (font sizes, corner radii).</summary>
-    public float ToPixels(float referencePixels) => referencePixels * Scale;
-
     /// <summary>How many layouts have run; it stays put while nothing changes.</summary>
     public int LayoutCount { get; private set; }
 

@@ -19,8 +19,6 @@ internal sealed class HintRecorder
     private readonly List<RecordedHint> hints = [];
     private readonly List<PathCreatorJump> recorders = [];
 
-    public IReadOnlyList<RecordedHint> Hints => hints;
-
     /// <summary>Drops one hint at the player's runner through every recording recorder of the scene.
     /// Returns how many were dropped; none when the level records nothing or has no player's runner.</summary>
     public int Record(Scene scene)

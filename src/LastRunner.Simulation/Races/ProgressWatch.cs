@@ -9,8 +9,6 @@ namespace LastRunner.Simulation.Races;
 /// </summary>
 internal sealed class ProgressWatch(ISettingsStore inner, Action<int, int, float> advanced) : ISettingsStore
 {
-    public ISettingsStore Inner => inner;
-
     public int GetInt(string key, int defaultValue) => inner.GetInt(key, defaultValue);
 
     public float GetFloat(string key, float defaultValue) => inner.GetFloat(key, defaultValue);
