@@ -20,6 +20,7 @@ namespace LastRunner.Game.Levels;
 /// <item><term>0-9</term><description>jump hint volume, tag "Jump", <see cref="JumpTrigger.probability"/> = digit × 10 + 9,
 /// so 0 jumps one time in ten and 9 always</description></item>
 /// <item><term>F</term><description>finish volume, tag "Finish", with a visible line</description></item>
+/// <item><term>G</term><description>shortcut gate (<see cref="ShortcutGate"/>): a trigger volume with no look that only counts entries</description></item>
 /// </list>
 /// Materials are named in the course's "materials" block by <see cref="MaterialKeys"/>; the wall and
 /// pit materials fall back to the platform material when a course names none.
@@ -34,6 +35,7 @@ public sealed class CourseLegend : ICourseLegend
     public const char MarkerRight = '>';
     public const char LaunchPad = '^';
     public const char Finish = 'F';
+    public const char Gate = 'G';
 
     public const string PlatformMaterialKey = "platform";
     public const string LineMaterialKey = "line";
@@ -57,14 +59,14 @@ public sealed class CourseLegend : ICourseLegend
     /// <summary>The game's legend; it holds no state, so one serves every library and thread.</summary>
     public static CourseLegend Instance { get; } = new();
 
-    public string Characters => "# = | _ < > ^ 0-9 F";
+    public string Characters => "# = | _ < > ^ 0-9 F G";
 
     public IReadOnlyList<string> MaterialKeys => Materials;
 
     public IReadOnlyList<string> AssetKeys => Assets;
 
     public bool Knows(char character) =>
-        character is Block or Line or Wall or Pit or MarkerLeft or MarkerRight or LaunchPad or Finish or (>= '0' and <= '9');
+        character is Block or Line or Wall or Pit or MarkerLeft or MarkerRight or LaunchPad or Finish or Gate or (>= '0' and <= '9');
 
     public void Describe(CoursePiece piece)
     {
@@ -105,6 +107,11 @@ public sealed class CourseLegend : ICourseLegend
                 Trigger(piece);
                 Slab(piece, "Finish Line", course.Material(FinishMaterialKey) ?? DefaultFinishMaterial,
                     new Vector3(Math.Min(1f, 0.25f / piece.Width), 1f, 0.1f), Vector3.Zero);
+                break;
+            case Gate:
+                piece.Name = "Shortcut Gate";
+                Trigger(piece);
+                piece.Add<ShortcutGate>();
                 break;
             case >= '0' and <= '9':
                 piece.Name = "Jump Hint";

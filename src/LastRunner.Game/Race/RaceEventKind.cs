@@ -29,4 +29,7 @@ public enum RaceEventKind
 
     /// <summary>A leaderboard row was added; <see cref="RaceEvent.Number"/> is its place.</summary>
     LeaderboardRow,
+
+    /// <summary>A runner entered a shortcut gate; <see cref="RaceEvent.Number"/> is the gate's number in scene order.</summary>
+    Gate,
 }

@@ -14,6 +14,7 @@ public static class RaceEventKindText
         RaceEventKind.PlayerLost => "player_lost",
         RaceEventKind.Winner => "winner",
         RaceEventKind.LeaderboardRow => "leaderboard_row",
+        RaceEventKind.Gate => "gate",
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown race event kind."),
     };
 }

@@ -21,6 +21,9 @@ internal static class RaceEventLines
             case RaceEventKind.Eliminated or RaceEventKind.LeaderboardRow:
                 w.WriteNumber("place"u8, e.Number);
                 break;
+            case RaceEventKind.Gate:
+                w.WriteNumber("gate"u8, e.Number);
+                break;
         }
 
         log.End();

@@ -62,9 +62,9 @@ public class CourseLegendTests
     }
 
     [Fact]
-    public void Markers_pads_hints_and_the_finish_carry_the_game_components_and_tags()
+    public void Markers_pads_hints_gates_and_the_finish_carry_the_game_components_and_tags()
     {
-        Scene scene = Lay("""{ "rows": ["<>^3F9", "######"] }""");
+        Scene scene = Lay("""{ "rows": ["<>^3F9G", "#######"] }""");
 
         Assert.Equal(
             [DirectionTrigger.Direction.left, DirectionTrigger.Direction.right],
@@ -77,6 +77,10 @@ public class CourseLegendTests
         GameObject finish = scene.FindByTag(PlaceTracker.FinishTag)!;
         Assert.True(finish.Get<BoxCollider>()!.IsTrigger);
         Assert.Equal("materials/finish", finish.Transform.Children[0].GameObject.Get<MeshRenderer>()!.Material!.Name);
+        GameObject gate = scene.FindFirst<ShortcutGate>()!.GameObject;
+        Assert.True(gate.Get<BoxCollider>()!.IsTrigger);
+        Assert.Empty(gate.Transform.Children);
+        Assert.Null(gate.Get<MeshRenderer>());
         Assert.All(
             scene.FindAll<BoxCollider>().Where(c => c.GameObject.Get<MeshRenderer>() is null && c.Transform.Parent is null),
             c => Assert.True(c.IsTrigger));
