@@ -92,7 +92,7 @@ public sealed class BuildList : ISceneSource
 
         lock (gate)
         {
-            return loaded[buildIndex] ??= SceneFile.Load(Library.PathOf(scenes[buildIndex]!), Library);
+            return loaded[buildIndex] ??= SceneFile.LoadAt(Library.PathOf(scenes[buildIndex]!), buildIndex, Library);
         }
     }
 

@@ -31,13 +31,15 @@ public sealed class ContentLibrary
     /// <param name="contentRoot">The content folder.</param>
     /// <param name="registry">The component and data types that files may name.</param>
     /// <param name="courseLegend">What the characters of course grids mean; without one, a scene with a course grid is refused.</param>
-    public ContentLibrary(string contentRoot, ComponentRegistry registry, ICourseLegend? courseLegend = null)
+    /// <param name="levelRules">What every scene past the menu must hold as a whole; without them, any checked scene is playable.</param>
+    public ContentLibrary(string contentRoot, ComponentRegistry registry, ICourseLegend? courseLegend = null, ILevelRules? levelRules = null)
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
         ArgumentNullException.ThrowIfNull(registry);
         Root = Path.GetFullPath(contentRoot);
         Registry = registry;
         CourseLegend = courseLegend;
+        LevelRules = levelRules;
     }
 
     /// <summary>The content folder, absolute.</summary>
@@ -46,6 +48,18 @@ public sealed class ContentLibrary
     public ComponentRegistry Registry { get; }
 
     public ICourseLegend? CourseLegend { get; }
+
+    public ILevelRules? LevelRules { get; }
+
+    /// <summary>Refuses <paramref name="scene"/> when it is played past the menu and breaks the level rules.</summary>
+    public void CheckLevel(SceneFile scene, int buildIndex)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (buildIndex >= 1)
+        {
+            LevelRules?.Check(scene.Contents);
+        }
+    }
 
     /// <summary>Every clip recipe of clips.json, in file order (the host synthesises them all at start-up).</summary>
     public IReadOnlyList<ClipInfo> Clips

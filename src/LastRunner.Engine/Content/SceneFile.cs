@@ -39,6 +39,9 @@ public sealed class SceneFile
 
     public Vector3 Gravity { get; }
 
+    /// <summary>What the file will make, templates placed, for rules that check a scene as a whole.</summary>
+    public SceneContents Contents => new(Path, roots);
+
     /// <summary>Reads and checks the scene at <paramref name="path"/>; any fault is a <see cref="ContentException"/>.</summary>
     public static SceneFile Load(string path, ContentLibrary library)
     {
@@ -50,6 +53,17 @@ public sealed class SceneFile
         }
 
         return Parse(full, ContentJsonReader.ReadFile(full), library);
+    }
+
+    /// <summary>
+    /// Reads and checks the scene at <paramref name="path"/> as the level it is played as: past the
+    /// menu (<paramref name="buildIndex"/> 1 and up) the library's level rules check it as a whole too.
+    /// </summary>
+    public static SceneFile LoadAt(string path, int buildIndex, ContentLibrary library)
+    {
+        SceneFile scene = Load(path, library);
+        library.CheckLevel(scene, buildIndex);
+        return scene;
     }
 
     /// <summary>Reads a scene from text (tests, tools); <paramref name="file"/> names it in messages.</summary>

@@ -24,7 +24,7 @@ public sealed class GameContent
 
     /// <summary>Opens the content folder at <paramref name="root"/>, or the one shipped with the game (<see cref="FindRoot"/>).</summary>
     public static GameContent Open(string? root = null) =>
-        new(new ContentLibrary(root ?? FindRoot(), new ComponentRegistry(typeof(GameContent).Assembly), CourseLegend.Instance));
+        new(new ContentLibrary(root ?? FindRoot(), new ComponentRegistry(typeof(GameContent).Assembly), CourseLegend.Instance, RaceLevelRules.Instance));
 
     /// <summary>The content folder shipped next to the program, or the repository's when run from a build folder.</summary>
     public static string FindRoot()

@@ -55,7 +55,7 @@ internal static class GameBoot
         scene.Settings = options.Settings ?? new FileSettingsStore(dataDirectory, log);
         scene.Browser = new SystemBrowser(log);
         scene.Source = options.SceneFile is { } file
-            ? new SceneOverlay(builds, options.Level, SceneFile.Load(file, content))
+            ? new SceneOverlay(builds, options.Level, SceneFile.LoadAt(file, options.Level, content))
             : builds;
 
         GameObject boot = scene.CreateObject(BootObjectName);

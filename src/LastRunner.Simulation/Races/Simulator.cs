@@ -62,7 +62,7 @@ internal static class Simulator
             if (options.SceneFile is { } file)
             {
                 int index = options.Levels.Count > 0 ? options.Levels[0] : 1;
-                source = new SingleSceneSource(SceneFile.Load(file, content), index);
+                source = new SingleSceneSource(SceneFile.LoadAt(file, index, content), index);
                 levels.Add((index, Path.GetFileName(file)));
             }
             else

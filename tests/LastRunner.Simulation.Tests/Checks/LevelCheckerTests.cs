@@ -31,7 +31,8 @@ public sealed class LevelCheckerTests : IDisposable
         (int code, string output) = Check(seeds: 3, workers: 3);
 
         Assert.Equal(LevelChecker.Failed, code);
-        Assert.Contains("level 2 (scenes/no-finish.json): refused: it has no finish", output, StringComparison.Ordinal);
+        Assert.Contains("level 2 (scenes/no-finish.json): cannot be loaded: ", output, StringComparison.Ordinal);
+        Assert.Contains("a race level needs a finish", output, StringComparison.Ordinal);
         foreach (string pilot in new[] { "skilled", "newcomer", "idle" })
         {
             Assert.Contains($"\n  {pilot} ", output, StringComparison.Ordinal);
