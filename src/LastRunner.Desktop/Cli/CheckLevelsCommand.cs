@@ -15,7 +15,7 @@ internal static class CheckLevelsCommand
     public static Command Create()
     {
         Option<int> parallel = SimulateCommand.ParallelOption("Worker threads to race on; the table is the same for any number.");
-        var command = new Command(Name, "Race every level of the build list with the skilled, newcomer and idle pilots (seeds 1 to 400) and check that each is fair and skill-driven.")
+        var command = new Command(Name, "Race every level of the build list with the five pilots of the ladder (seeds 1 to 400) and check that each is fair and skill-driven.")
         {
             parallel,
         };

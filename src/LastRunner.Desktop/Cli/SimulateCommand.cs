@@ -156,12 +156,12 @@ internal static class SimulateCommand
         }
     }
 
-    /// <summary><c>--pilot skilled|newcomer|idle</c>: who drives the player's runner.</summary>
+    /// <summary><c>--pilot idle|newcomer|practised|skilled|precise</c>: who drives the player's runner.</summary>
     private static Option<string> PilotOption()
     {
         var pilot = new Option<string>("--pilot")
         {
-            Description = "Who drives the player's runner: skilled, newcomer or idle (never presses).",
+            Description = "Who drives the player's runner, from the ladder idle (never presses), newcomer, practised, skilled, precise.",
             HelpName = PilotProfile.Names,
             DefaultValueFactory = _ => PilotProfile.Skilled.Name,
         };

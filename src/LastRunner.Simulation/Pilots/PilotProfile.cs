@@ -9,19 +9,25 @@ namespace LastRunner.Simulation.Pilots;
 /// </summary>
 internal sealed record PilotProfile(PilotKind Kind, string Name, double TimingSpread, double DropShare)
 {
-    /// <summary>A practised player: presses within about a twelfth of a second of the right moment.</summary>
-    public static readonly PilotProfile Skilled = new(PilotKind.Skilled, "skilled", 0.08, 0.0);
+    /// <summary>Nobody at the controls.</summary>
+    public static readonly PilotProfile Idle = new(PilotKind.Idle, "idle", 0.0, 1.0);
 
     /// <summary>Someone new to the game: three times the skilled timing spread, and one press in five never made.</summary>
     public static readonly PilotProfile Newcomer = new(PilotKind.Newcomer, "newcomer", 0.24, 0.2);
 
-    /// <summary>Nobody at the controls.</summary>
-    public static readonly PilotProfile Idle = new(PilotKind.Idle, "idle", 0.0, 1.0);
+    /// <summary>A player who knows the game: twice the skilled timing spread, and one press in ten never made.</summary>
+    public static readonly PilotProfile Practised = new(PilotKind.Practised, "practised", 0.16, 0.1);
 
-    /// <summary>Every pilot, in the order tables list them.</summary>
-    public static IReadOnlyList<PilotProfile> All { get; } = [Skilled, Newcomer, Idle];
+    /// <summary>A good player: presses within about a twelfth of a second of the right moment.</summary>
+    public static readonly PilotProfile Skilled = new(PilotKind.Skilled, "skilled", 0.08, 0.0);
 
-    /// <summary>The names the command line accepts, as "skilled|newcomer|idle".</summary>
+    /// <summary>A player with all but perfect timing.</summary>
+    public static readonly PilotProfile Precise = new(PilotKind.Precise, "precise", 0.02, 0.0);
+
+    /// <summary>Every pilot, in ladder order (each plays at least as well as the one before), as tables list them.</summary>
+    public static IReadOnlyList<PilotProfile> All { get; } = [Idle, Newcomer, Practised, Skilled, Precise];
+
+    /// <summary>The names the command line accepts, as "idle|newcomer|practised|skilled|precise".</summary>
     public static string Names => string.Join('|', All.Select(static p => p.Name));
 
     public bool Presses => Kind != PilotKind.Idle;
