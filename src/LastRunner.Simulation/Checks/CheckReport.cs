@@ -55,6 +55,13 @@ internal static class CheckReport
             WriteTable(output, rows);
         }
 
+        if (!level.Judged)
+        {
+            output.WriteLine("  raced to compare the next level with it; not judged here");
+            output.WriteLine();
+            return;
+        }
+
         output.WriteLine(level.Failures.Count == 0 ? "  ok" : $"  FAILED ({level.Failures.Count(f => !f.StartsWith(' ')).ToString(inv)})");
         foreach (string failure in level.Failures)
         {
@@ -72,6 +79,11 @@ internal static class CheckReport
         var failures = new List<string>(general);
         foreach (LevelFindings level in levels)
         {
+            if (!level.Judged)
+            {
+                continue;
+            }
+
             foreach (string f in level.Failures)
             {
                 if (!f.StartsWith(' '))
@@ -85,7 +97,10 @@ internal static class CheckReport
         string timing = $"{races.ToString(inv)} races in {wallSeconds.ToString("0.0", inv)} s";
         if (failures.Count == 0)
         {
-            output.WriteLine($"check-levels: all {levels.Count.ToString(inv)} race levels pass ({timing})");
+            int judged = levels.Count(l => l.Judged);
+            output.WriteLine(judged == 1
+                ? $"check-levels: {LevelChecker.Name(levels.First(l => l.Judged).Survey.Index, levels.First(l => l.Judged).Survey.Title)} passes ({timing})"
+                : $"check-levels: all {judged.ToString(inv)} race levels pass ({timing})");
             return true;
         }
 

@@ -7,8 +7,8 @@ namespace LastRunner.Simulation.Checks;
 /// </summary>
 internal static class LevelBounds
 {
-    /// <summary>Races per pilot and level: seeds 1 to 400.</summary>
-    public const int Seeds = 400;
+    /// <summary>Races per pilot and level, by default seeds 1 to 400.</summary>
+    public const int Races = 400;
 
     public const double MinMeanRaceSeconds = 30.0;
     public const double MaxMeanRaceSeconds = 150.0;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using LastRunner.Engine.Content;
+using LastRunner.Engine.Core;
 using LastRunner.Game.Levels;
 using LastRunner.Simulation.Pilots;
 using LastRunner.Simulation.Races;
@@ -18,16 +19,19 @@ internal static class LevelChecker
 {
     public const int Passed = 0;
     public const int Failed = 1;
+    public const int BadInput = 2;
 
     public static int Run(CheckOptions options, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         var clock = Stopwatch.StartNew();
+        GameContent content;
         BuildList builds;
         try
         {
-            builds = GameContent.Open(options.ContentRoot).Builds;
+            content = GameContent.Open(options.ContentRoot);
+            builds = content.Builds;
         }
         catch (ContentException ex)
         {
@@ -36,52 +40,99 @@ internal static class LevelChecker
         }
 
         var general = new List<string>();
-        var levels = new List<LevelFindings>();
         if (!builds.Contains(0))
         {
             general.Add("the build list has no menu at build index 0");
         }
 
-        for (int index = 0; index < builds.Count; index++)
+        // The levels to judge, and for a single level the one before it, raced for the level-to-level bounds.
+        ISceneSource source = builds;
+        int? only = options.Level ?? (options.SceneFile is null ? null : 1);
+        var wanted = new List<(int Index, bool Judged)>();
+        if (only is int n)
         {
-            if (!builds.Contains(index))
+            if (n < 1 || (options.SceneFile is null && !builds.Contains(n)))
             {
-                continue;
+                output.WriteLine($"check-levels: no race level at build index {n.ToString(CultureInfo.InvariantCulture)} (the build list has {builds.Count.ToString(CultureInfo.InvariantCulture)} entries; 0 is the menu)");
+                return BadInput;
             }
 
-            // The title players see, with the scene file beside it; the file alone for an untitled entry.
-            string file = builds.ScenePath(index)!;
-            string title = builds.TitleOf(index) is { Length: > 0 } shown ? $"{shown}, {file}" : file;
-            try
+            if (n > 1 && builds.Contains(n - 1))
             {
-                builds.Scene(index);
-                if (index > 0)
-                {
-                    levels.Add(new LevelFindings(LevelSurvey.Take(builds, index, title)));
-                }
+                wanted.Add((n - 1, false));
             }
-            catch (Exception ex) when (ex is ContentException or InvalidOperationException)
+
+            wanted.Add((n, true));
+        }
+        else
+        {
+            for (int index = 1; index < builds.Count; index++)
             {
-                string problem = $"{Name(index, title)}: cannot be loaded: {OneLine(ex.Message)}";
-                if (index == 0)
+                if (builds.Contains(index))
                 {
-                    general.Add(problem);
-                }
-                else
-                {
-                    var refused = new LevelFindings(new LevelSurvey { Index = index, Title = title, Refusals = [problem] });
-                    levels.Add(refused);
+                    wanted.Add((index, true));
                 }
             }
         }
 
+        var levels = new List<LevelFindings>();
+        if (options.SceneFile is { } file && only is int at)
+        {
+            try
+            {
+                source = new SceneInPlace(builds, SceneFile.LoadAt(file, at, content.Library), at);
+            }
+            catch (ContentException ex)
+            {
+                string problem = $"{Name(at, file)}: cannot be loaded: {OneLine(ex.Message)}";
+                levels.Add(new LevelFindings(new LevelSurvey { Index = at, Title = file, Refusals = [problem] }));
+                wanted.RemoveAll(w => w.Index == at);
+            }
+        }
+
+        if (builds.Contains(0))
+        {
+            try
+            {
+                builds.Scene(0);
+            }
+            catch (Exception ex) when (ex is ContentException or InvalidOperationException)
+            {
+                general.Add($"{Name(0, builds.ScenePath(0)!)}: cannot be loaded: {OneLine(ex.Message)}");
+            }
+        }
+
+        foreach ((int index, bool judged) in wanted)
+        {
+            bool inPlace = source is SceneInPlace && index == only;
+            string title = inPlace ? options.SceneFile! : Title(builds, index);
+            LevelFindings level;
+            try
+            {
+                if (!inPlace)
+                {
+                    builds.Scene(index);
+                }
+
+                level = new LevelFindings(LevelSurvey.Take(source, index, title));
+            }
+            catch (Exception ex) when (ex is ContentException or InvalidOperationException)
+            {
+                level = new LevelFindings(new LevelSurvey { Index = index, Title = title, Refusals = [$"{Name(index, title)}: cannot be loaded: {OneLine(ex.Message)}"] });
+            }
+
+            level.Judged = judged;
+            levels.Add(level);
+        }
+
+        levels.Sort(static (a, b) => a.Survey.Index.CompareTo(b.Survey.Index));
         if (levels.Count == 0)
         {
             general.Add("the build list has no race level (build index 1 and up)");
         }
 
         WriteHeader(output, options);
-        Race(builds, levels, options);
+        Race(source, levels, options);
         LevelFindings? before = null;
         foreach (LevelFindings level in levels)
         {
@@ -91,13 +142,26 @@ internal static class LevelChecker
         }
 
         clock.Stop();
-        return CheckReport.WriteVerdict(output, levels, general, clock.Elapsed.TotalSeconds) ? Passed : Failed;
+        bool passed = CheckReport.WriteVerdict(output, levels, general, clock.Elapsed.TotalSeconds);
+        if (options.JsonPath is { } json)
+        {
+            CheckJson.Write(json, options, levels, general, passed);
+        }
+
+        return passed ? Passed : Failed;
+    }
+
+    /// <summary>The title players see, with the scene file beside it; the file alone for an untitled entry.</summary>
+    private static string Title(BuildList builds, int index)
+    {
+        string file = builds.ScenePath(index)!;
+        return builds.TitleOf(index) is { Length: > 0 } shown ? $"{shown}, {file}" : file;
     }
 
     private static void WriteHeader(TextWriter output, CheckOptions options)
     {
         CultureInfo inv = CultureInfo.InvariantCulture;
-        output.WriteLine($"check-levels: seeds 1 to {options.Seeds.ToString(inv)} per pilot and level, on {options.Parallel.ToString(inv)} worker{(options.Parallel == 1 ? "" : "s")}");
+        output.WriteLine($"check-levels: seeds {options.FirstSeed.ToString(inv)} to {(options.FirstSeed + options.Races - 1).ToString(inv)} per pilot and level, on {options.Parallel.ToString(inv)} worker{(options.Parallel == 1 ? "" : "s")}");
         output.WriteLine("pilots (fixed, never tuned to a level):");
         foreach (PilotProfile pilot in PilotProfile.All)
         {
@@ -108,7 +172,7 @@ internal static class LevelChecker
     }
 
     /// <summary>Races every raceable level with every pilot and seed, results in race order.</summary>
-    private static void Race(BuildList builds, List<LevelFindings> levels, CheckOptions options)
+    private static void Race(ISceneSource source, List<LevelFindings> levels, CheckOptions options)
     {
         var plans = new List<(LevelFindings Level, PilotFindings Pilot, RacePlan Plan)>();
         foreach (LevelFindings level in levels)
@@ -122,19 +186,34 @@ internal static class LevelChecker
             {
                 var findings = new PilotFindings(pilot);
                 level.Pilots.Add(findings);
-                for (int seed = 1; seed <= options.Seeds; seed++)
+                for (int i = 0; i < options.Races; i++)
                 {
                     // Race 1 of the seed, so `simulate --level N --seed S --races 1 --pilot P` replays it.
+                    int seed = options.FirstSeed + i;
                     plans.Add((level, findings, new RacePlan { Level = level.Survey.Index, Race = 1, Seed = seed, Pilot = pilot }));
                 }
             }
         }
 
+        int perLevel = options.Races * PilotProfile.All.Count;
+        CheckProgress? progress = options.Progress is { } terminal ? new CheckProgress(terminal, plans.Count) : null;
+        int levelDone = 0;
+        LevelFindings? current = null;
         OrderedWorkerPool.Run(
             plans.Count,
             Math.Max(1, options.Parallel),
-            i => RaceJob.Play(builds, plans[i].Plan, withEvents: false, saved: null),
-            (i, result) => plans[i].Pilot.Add(plans[i].Plan.Seed, result));
+            i => RaceJob.Play(source, plans[i].Plan, withEvents: false, saved: null),
+            (i, result) =>
+            {
+                plans[i].Pilot.Add(plans[i].Plan.Seed, result);
+                if (progress is not null)
+                {
+                    levelDone = ReferenceEquals(current, plans[i].Level) ? levelDone + 1 : 1;
+                    current = plans[i].Level;
+                    progress.RaceDone(current.Survey.Index, levelDone, perLevel);
+                }
+            });
+        progress?.Finish();
     }
 
     /// <summary>Holds one level to the bounds, writing each failure into the level's findings.</summary>

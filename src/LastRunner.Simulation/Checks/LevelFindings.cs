@@ -12,6 +12,10 @@ internal sealed class LevelFindings(LevelSurvey survey)
 
     public List<string> Failures { get; } = [];
 
+    /// <summary>False for a level raced only so the level after it can be compared with it: its
+    /// own bounds are not held against it.</summary>
+    public bool Judged { get; set; } = true;
+
     /// <summary>Median of every closed lap of every race of the level, in game seconds; NaN when none closed.</summary>
     public double MedianLap { get; set; } = double.NaN;
 

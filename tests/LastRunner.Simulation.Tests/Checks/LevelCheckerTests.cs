@@ -1,3 +1,4 @@
+using System.Text.Json;
 using LastRunner.Game.Levels;
 using LastRunner.Simulation.Checks;
 
@@ -54,16 +55,68 @@ public sealed class LevelCheckerTests : IDisposable
         Assert.Equal(Tables(serial), Tables(parallel));
     }
 
+    [Fact]
+    public void A_single_level_is_judged_after_the_level_before_it_is_raced_and_the_json_holds_the_table()
+    {
+        WriteBuildList("scenes/test-course.json", "scenes/level1.json", "scenes/level1.json");
+        string json = Path.Combine(root, "out", "check.json");
+        var progress = new StringWriter();
+
+        (int code, string output) = Check(seeds: 3, workers: 2, o => o with { Level = 2, FirstSeed = 7, JsonPath = json, Progress = progress });
+
+        Assert.Equal(LevelChecker.Passed, code);
+        Assert.Contains("seeds 7 to 9", output, StringComparison.Ordinal);
+        Assert.Contains("level 1 (scenes/test-course.json)\n", output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Contains("not judged", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("level 3", output, StringComparison.Ordinal);
+        Assert.EndsWith("level 2 (scenes/level1.json) passes", output[..output.LastIndexOf(" (", StringComparison.Ordinal)], StringComparison.Ordinal);
+
+        // The progress line counts races up to all of them, then is wiped; none of it is in the table.
+        Assert.Contains("30 of 30 races; level 2: 15 of 15", progress.ToString(), StringComparison.Ordinal);
+        Assert.EndsWith("\r", progress.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain('\r', output);
+
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(json));
+        JsonElement levels = doc.RootElement.GetProperty("levels");
+        Assert.Equal([1, 2], levels.EnumerateArray().Select(l => l.GetProperty("index").GetInt32()));
+        Assert.Equal([false, true], levels.EnumerateArray().Select(l => l.GetProperty("judged").GetBoolean()));
+        JsonElement pilots = levels[1].GetProperty("pilots");
+        Assert.Equal(["idle", "newcomer", "practised", "skilled", "precise"], pilots.EnumerateArray().Select(p => p.GetProperty("name").GetString()));
+        foreach (JsonElement p in pilots.EnumerateArray())
+        {
+            string row = output.Split('\n').Last(l => l.StartsWith($"  {p.GetProperty("name").GetString()} ", StringComparison.Ordinal));
+            Assert.Equal(3, p.GetProperty("races").GetInt32());
+            Assert.Contains($" {p.GetProperty("wins").GetInt32()} ", row, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_scene_file_is_judged_in_place_of_the_level_at_its_index()
+    {
+        string course = File.ReadAllText(Path.Combine(root, "scenes", "test-course.json"));
+        string file = Path.Combine(root, "draft.json");
+        File.WriteAllText(file, course.Replace('F', '.'));
+        WriteBuildList("scenes/test-course.json", "scenes/level1.json");
+
+        (int code, string output) = Check(seeds: 2, workers: 2, o => o with { Level = 2, SceneFile = file });
+
+        Assert.Equal(LevelChecker.Failed, code);
+        Assert.Contains($"level 2 ({file}): cannot be loaded: {file}: a race level needs a finish", output, StringComparison.Ordinal);
+        Assert.Contains("level 1 (scenes/test-course.json)", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("scenes/level1.json", output, StringComparison.Ordinal);
+    }
+
     private static string Tables(string output) =>
         string.Join('\n', output.Split('\n').Where(l => !l.StartsWith("check-levels:", StringComparison.Ordinal)));
 
     private void WriteBuildList(params string[] levels) =>
         File.WriteAllText(Path.Combine(root, "build.json"), $$"""{ "scenes": ["scenes/menu.json", {{string.Join(", ", levels.Select(l => $"\"{l}\""))}}] }""");
 
-    private (int Code, string Output) Check(int seeds, int workers)
+    private (int Code, string Output) Check(int seeds, int workers, Func<CheckOptions, CheckOptions>? more = null)
     {
         var output = new StringWriter();
-        int code = LevelChecker.Run(new CheckOptions { ContentRoot = root, Seeds = seeds, Parallel = workers }, output);
+        var options = new CheckOptions { ContentRoot = root, Races = seeds, Parallel = workers };
+        int code = LevelChecker.Run(more is null ? options : more(options), output);
         return (code, output.ToString());
     }
 }
