@@ -112,8 +112,8 @@ class Floor:
         self.hint(uf - 3, digit)
         self.hint(uf - 2, digit)
         lv.hints.pop()
-        lv.fill(self.x(uf), self.x(uf + length - 1), s, s + h - 1, '#')
-        lv.fill(self.x(uf), self.x(uf), s, s + h - 1, '|')
+        # A step is drawn in its own material, so it never looks like a block to jump over.
+        lv.fill(self.x(uf), self.x(uf + length - 1), s, s + h - 1, '+')
         face = self.x(uf) if self.d > 0 else self.x(uf) + 1
         lv.thin('Turn Back', face - 0.15 * self.d, s, s + min(h, 1), 'marker', self.dirname(False))
         self.u = uf + length

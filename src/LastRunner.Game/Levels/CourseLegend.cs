@@ -15,6 +15,7 @@ namespace LastRunner.Game.Levels;
 /// <item><term>=</term><description>solid course piece in the line material ("lines" dressing): edges, stripes</description></item>
 /// <item><term>|</term><description>wall to slide down and jump off (wall material, "walls" dressing, never recoloured)</description></item>
 /// <item><term>_</term><description>pit floor (pit material, "pits" dressing, never recoloured)</description></item>
+/// <item><term>+</term><description>step to jump onto (step material, never recoloured, so a step never looks like a block to jump over)</description></item>
 /// <item><term>&lt; &gt;</term><description>direction marker sending runners left / right (<see cref="DirectionTrigger"/>)</description></item>
 /// <item><term>^</term><description>launch pad (<see cref="HighJumpPlatform"/> with its animator and a visible pad)</description></item>
 /// <item><term>0-9</term><description>jump hint volume, tag "Jump", <see cref="JumpTrigger.probability"/> = digit × 10 + 9,
@@ -31,6 +32,7 @@ public sealed class CourseLegend : ICourseLegend
     public const char Line = '=';
     public const char Wall = '|';
     public const char Pit = '_';
+    public const char Step = '+';
     public const char MarkerLeft = '<';
     public const char MarkerRight = '>';
     public const char LaunchPad = '^';
@@ -41,6 +43,7 @@ public sealed class CourseLegend : ICourseLegend
     public const string LineMaterialKey = "line";
     public const string WallMaterialKey = "wall";
     public const string PitMaterialKey = "pit";
+    public const string StepMaterialKey = "step";
     public const string PadMaterialKey = "pad";
     public const string FinishMaterialKey = "finish";
     public const string PadAnimatorKey = "padAnimator";
@@ -52,21 +55,21 @@ public sealed class CourseLegend : ICourseLegend
     public const string DefaultPadAnimator = "animators/launchpad";
 
     private static readonly string[] Materials =
-        [PlatformMaterialKey, LineMaterialKey, WallMaterialKey, PitMaterialKey, PadMaterialKey, FinishMaterialKey];
+        [PlatformMaterialKey, LineMaterialKey, WallMaterialKey, PitMaterialKey, StepMaterialKey, PadMaterialKey, FinishMaterialKey];
 
     private static readonly string[] Assets = [PadAnimatorKey];
 
     /// <summary>The game's legend; it holds no state, so one serves every library and thread.</summary>
     public static CourseLegend Instance { get; } = new();
 
-    public string Characters => "# = | _ < > ^ 0-9 F G";
+    public string Characters => "# = | _ + < > ^ 0-9 F G";
 
     public IReadOnlyList<string> MaterialKeys => Materials;
 
     public IReadOnlyList<string> AssetKeys => Assets;
 
     public bool Knows(char character) =>
-        character is Block or Line or Wall or Pit or MarkerLeft or MarkerRight or LaunchPad or Finish or Gate or (>= '0' and <= '9');
+        character is Block or Line or Wall or Pit or Step or MarkerLeft or MarkerRight or LaunchPad or Finish or Gate or (>= '0' and <= '9');
 
     public void Describe(CoursePiece piece)
     {
@@ -86,6 +89,10 @@ public sealed class CourseLegend : ICourseLegend
                 break;
             case Pit:
                 Solid(piece, "Pit", course.Material(PitMaterialKey) ?? platform, MeshType.pits);
+                break;
+            case Step:
+                // Dressed with the walls, which the dresser never recolours: a step keeps its own look.
+                Solid(piece, "Step", course.Material(StepMaterialKey) ?? platform, MeshType.walls);
                 break;
             case MarkerLeft or MarkerRight:
                 bool left = piece.Character == MarkerLeft;

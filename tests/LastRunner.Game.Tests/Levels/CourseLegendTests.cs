@@ -22,20 +22,22 @@ public class CourseLegendTests
         return scene;
     }
 
-    private const string Hazards = """{ "dressing": true, "rows": ["|..", "|__", "###"] }""";
+    private const string Hazards = """{ "dressing": true, "rows": ["|.+", "|__", "###"] }""";
 
     private const string OwnHazardLook = """
-        { "dressing": true, "rows": ["|..", "|__", "###"],
-          "materials": { "platform": "materials/platform-sand", "wall": "materials/red", "pit": "materials/orange" } }
+        { "dressing": true, "rows": ["|.+", "|__", "###"],
+          "materials": { "platform": "materials/platform-sand", "wall": "materials/red", "pit": "materials/orange", "step": "materials/pink" } }
         """;
 
     [Theory]
     [InlineData(Hazards, "Wall", "materials/platform", MeshType.walls)]
     [InlineData(Hazards, "Pit", "materials/platform", MeshType.pits)]
     [InlineData(Hazards, "Platform", "materials/platform", MeshType.platforms)]
+    [InlineData(Hazards, "Step", "materials/platform", MeshType.walls)]
     [InlineData(OwnHazardLook, "Wall", "materials/red", MeshType.walls)]
     [InlineData(OwnHazardLook, "Pit", "materials/orange", MeshType.pits)]
     [InlineData(OwnHazardLook, "Platform", "materials/platform-sand", MeshType.platforms)]
+    [InlineData(OwnHazardLook, "Step", "materials/pink", MeshType.walls)]
     [InlineData("""{ "dressing": true, "rows": ["=="] }""", "Line", "materials/line", MeshType.lines)]
     public void Solid_characters_become_solid_boxes_in_their_material_and_dressing_kind(string course, string name, string material, MeshType kind)
     {
