@@ -7,8 +7,8 @@ namespace LastRunner.Desktop.Interface;
 
 /// <summary>
 /// The race HUD the host draws from what the game knows: a card at the top right with the lap, the
-/// runners left and the player's standing; a red warning across the top while one more crossing would
-/// close the lap with the player out; and, on the first levels, a hint naming the jump controls during
+/// runners left and the player's standing; a red warning across the top while the player is last on the
+/// course among the runners the lap could still close on (with the gap to the runner ahead); and, on the first levels, a hint naming the jump controls during
 /// the countdown until the player has jumped often enough to know them.
 /// </summary>
 internal sealed class RaceHud(TextDrawer text)
@@ -77,11 +77,11 @@ internal sealed class RaceHud(TextDrawer text)
     private void PaintWarning(int width, float scale, double time)
     {
         float size = 34f * scale;
-        Vector2 m = text.Measure(RaceHudText.Warning, size);
+        Vector2 m = text.Measure(captions.Danger, size);
         float w = m.X + (48f * scale);
         var band = new Rectangle((width - w) * 0.5f, 18f * scale, w, m.Y + (20f * scale));
         PaintWarningBand(band, scale, time);
-        text.DrawOutlined(RaceHudText.Warning, new Vector2(band.X + (24f * scale), band.Y + (10f * scale)), size, Color.White, Rim);
+        text.DrawOutlined(captions.Danger, new Vector2(band.X + (24f * scale), band.Y + (10f * scale)), size, Color.White, Rim);
     }
 
     private void PaintHint(int width, int height, float scale)
