@@ -1,4 +1,6 @@
+using System.Reflection;
 using System.Runtime.InteropServices;
+using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 
 namespace LastRunner.Engine.Animation;
@@ -11,6 +13,8 @@ namespace LastRunner.Engine.Animation;
 /// clip events the time crossed fire (once per loop), then the first transition that holds is taken:
 /// any-state transitions first, then the current state's, each in file order. One transition per step;
 /// triggers it tested are consumed. Entering a state fires its events at time 0.</para>
+/// <para>Clip events are bound when the animator is created (or given its controller after that), to
+/// the components its object carries then; an event no component can take is a <see cref="ContentException"/>.</para>
 /// </summary>
 public sealed class Animator : Component
 {
@@ -20,12 +24,9 @@ public sealed class Animator : Component
     private readonly Dictionary<string, int> slotIndex = new(StringComparer.Ordinal);
     private AnimatorController? controller;
     private int[] controllerSlots = [];
-    private bool[] warned = [];
 
-    // Per clip event (by index): the components that take it, found for the object's component
-    // count at the time (components are only ever added, so the count tells the list is current).
+    // Per clip event (by index): the components that take it; null until bound.
     private EventTarget[]?[] targets = [];
-    private int[] targetsFor = [];
     private int current = -1;
     private int previous = -1;
     private double stateTime;
@@ -53,6 +54,10 @@ public sealed class Animator : Component
         {
             controller = value;
             Bind();
+            if (State != ComponentState.Constructed)
+            {
+                BindEvents();
+            }
         }
     }
 
@@ -161,29 +166,12 @@ public sealed class Animator : Component
         }
     }
 
+    // The object's components all stand by now (a scene runs creation handlers once its whole graph is built).
+    protected override void OnCreate() => BindEvents();
+
     protected override void OnStart()
     {
-        if (controller is null)
-        {
-            return;
-        }
-
-        // The object's components are all there by now: find who takes each event before the first step.
-        IReadOnlyList<Component> comps = GameObject.Components;
-        IReadOnlyList<AnimatorState> states = controller.States;
-        for (int i = 0; i < states.Count; i++)
-        {
-            IReadOnlyList<ClipEvent> events = states[i].Events;
-            for (int j = 0; j < events.Count; j++)
-            {
-                if (events[j].Index >= 0 && events[j].Index < targets.Length)
-                {
-                    TargetsOf(events[j], comps);
-                }
-            }
-        }
-
-        if (current < 0)
+        if (controller is not null && current < 0)
         {
             Begin();
         }
@@ -439,76 +427,65 @@ public sealed class Animator : Component
 
     private void Fire(ClipEvent e)
     {
+        if (e.Index >= targets.Length || targets[e.Index] is null)
+        {
+            // Fired before the animator was created, or the controller gained events since.
+            BindEvents();
+        }
+
+        EventTarget[] takers = targets[e.Index]!;
+        for (int i = 0; i < takers.Length; i++)
+        {
+            takers[i].Invoker.Invoke(takers[i].Component, e);
+        }
+    }
+
+    /// <summary>Finds the components that take each clip event, or refuses the first event none can
+    /// take, naming the animator file and the event's line.</summary>
+    private void BindEvents()
+    {
+        if (controller is null)
+        {
+            targets = [];
+            return;
+        }
+
         IReadOnlyList<Component> comps = GameObject.Components;
-        bool handled;
-        if (e.Index >= 0 && e.Index < targets.Length)
+        var types = new Type[comps.Count];
+        for (int i = 0; i < types.Length; i++)
         {
-            EventTarget[] takers = TargetsOf(e, comps);
-            for (int i = 0; i < takers.Length; i++)
+            types[i] = comps[i].GetType();
+        }
+
+        var methods = new MethodInfo?[types.Length];
+        var bound = new EventTarget[]?[controller.EventCount];
+        IReadOnlyList<AnimatorState> states = controller.States;
+        for (int s = 0; s < states.Count; s++)
+        {
+            IReadOnlyList<ClipEvent> events = states[s].Events;
+            for (int j = 0; j < events.Count; j++)
             {
-                takers[i].Invoker.Invoke(comps[takers[i].Component], e);
-            }
+                ClipEvent e = events[j];
+                if (ClipEventInvoker.Resolve(types, e, $"'{GameObject.Name}'", methods) is { } problem)
+                {
+                    string file = controller.FilePath.Length > 0 ? controller.FilePath : $"animator '{controller.Name}'";
+                    throw new ContentException(file, e.Line, problem);
+                }
 
-            handled = takers.Length > 0;
-        }
-        else
-        {
-            handled = FireUncached(e, comps);
-        }
+                var takers = new List<EventTarget>();
+                for (int i = 0; i < types.Length; i++)
+                {
+                    if (methods[i] is { } method)
+                    {
+                        takers.Add(new EventTarget(comps[i], ClipEventInvoker.For(types[i], method, e.ArgumentKind)));
+                    }
+                }
 
-        if (!handled && e.Index >= 0 && e.Index < warned.Length && !warned[e.Index])
-        {
-            warned[e.Index] = true;
-            Scene.Log.Warning($"Animator '{controller!.Name}' on '{GameObject.Name}': no component has an operation '{e.Operation}' (clip event of state '{CurrentState}').");
-        }
-    }
-
-    private EventTarget[] TargetsOf(ClipEvent e, IReadOnlyList<Component> comps)
-    {
-        EventTarget[]? known = targets[e.Index];
-        int count = comps.Count;
-        if (known is not null && targetsFor[e.Index] == count)
-        {
-            return known;
-        }
-
-        int found = 0;
-        for (int i = 0; i < count; i++)
-        {
-            found += ClipEventInvoker.For(comps[i].GetType(), e.Operation, e.ArgumentKind) is null ? 0 : 1;
-        }
-
-        EventTarget[] list = found == 0 ? [] : new EventTarget[found];
-        found = 0;
-        for (int i = 0; i < count; i++)
-        {
-            if (ClipEventInvoker.For(comps[i].GetType(), e.Operation, e.ArgumentKind) is { } invoker)
-            {
-                list[found++] = new EventTarget(i, invoker);
+                bound[e.Index] = [.. takers];
             }
         }
 
-        targets[e.Index] = list;
-        targetsFor[e.Index] = count;
-        return list;
-    }
-
-    private static bool FireUncached(ClipEvent e, IReadOnlyList<Component> comps)
-    {
-        int count = comps.Count;
-        bool handled = false;
-        for (int i = 0; i < count; i++)
-        {
-            Component target = comps[i];
-            ClipEventInvoker? invoker = ClipEventInvoker.For(target.GetType(), e.Operation, e.ArgumentKind);
-            if (invoker is not null)
-            {
-                handled = true;
-                invoker.Invoke(target, e);
-            }
-        }
-
-        return handled;
+        targets = bound;
     }
 
     /// <summary>Sets up the slots of the controller's parameters. Values already written under the
@@ -520,20 +497,15 @@ public sealed class Animator : Component
         previous = -1;
         stateTime = 0.0;
         inputsChanged = true;
+        targets = [];
         if (controller is null)
         {
             controllerSlots = [];
-            warned = [];
-            targets = [];
-            targetsFor = [];
             return;
         }
 
         IReadOnlyList<AnimatorParameter> ps = controller.Parameters;
         controllerSlots = new int[ps.Count];
-        warned = new bool[controller.EventCount];
-        targets = new EventTarget[]?[controller.EventCount];
-        targetsFor = new int[controller.EventCount];
         for (int i = 0; i < ps.Count; i++)
         {
             AnimatorParameter p = ps[i];
