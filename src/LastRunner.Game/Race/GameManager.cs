@@ -114,6 +114,7 @@ public sealed class GameManager : Component
         runner.Dance();
         cameraController.SetCameraToPlayer();
         ProgressRecord.AdvanceProgress(Scene.Settings);
+        RaceTally.CountFinished(Scene.Settings);
         GameObject finish = Scene.FindByTag(PlaceTracker.FinishTag)!;
         Scene.Instantiate(wonEffect!, finish.Transform.Position, Vector3.Zero);
         yield return Wait.For(GameOverDelay);
