@@ -37,7 +37,7 @@ internal sealed class RaceHud(TextDrawer text)
 
     public void Paint(Scene scene, int width, int height, float scale, int jumpsMade, string jumpControls, double time)
     {
-        if (!RaceStandings.TryRead(out RaceStanding standing) || GameManager.instance is not { } game)
+        if (!RaceStandings.TryRead(scene, out RaceStanding standing) || scene.Session.Published<GameManager>() is not { } game)
         {
             return;
         }

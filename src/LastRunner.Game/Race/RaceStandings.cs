@@ -12,11 +12,12 @@ namespace LastRunner.Game.Race;
 /// </summary>
 public static class RaceStandings
 {
-    /// <summary>Where the race of the current scene stands; false when no race is running.</summary>
-    public static bool TryRead(out RaceStanding standing)
+    /// <summary>Where the race of <paramref name="scene"/> stands; false when no race is running.</summary>
+    public static bool TryRead(Scene scene, out RaceStanding standing)
     {
-        GameManager? game = GameManager.instance;
-        PlaceManager? places = PlaceManager.instance;
+        ArgumentNullException.ThrowIfNull(scene);
+        GameManager? game = scene.Session.Published<GameManager>();
+        PlaceManager? places = scene.Session.Published<PlaceManager>();
         if (!Component.Exists(game) || !Component.Exists(places))
         {
             standing = default;

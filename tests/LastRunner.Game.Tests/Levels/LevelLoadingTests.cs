@@ -179,7 +179,6 @@ public class LevelLoadingTests
     public void With_no_ad_facade_a_random_level_still_fades_and_loads()
     {
         (Scene scene, RecordingSceneSource source) = NewScene(null);
-        ServicesManager.instance = null;
         UI_Transition transition = NewTransition(scene);
 
         transition.LoadRandomLevel();
@@ -207,7 +206,6 @@ public class LevelLoadingTests
     /// <summary>A scene whose profile has finished <paramref name="racesFinished"/> races (by default one, past the first-race rule).</summary>
     private static (Scene Scene, RecordingSceneSource Source) NewScene(int? nextLevel, int seed = 5, int racesFinished = 1)
     {
-        ServicesManager.instance = null;
         var source = new RecordingSceneSource();
         var scene = new Scene(seed) { Source = source };
         scene.Settings.SetInt(RaceTally.Key, racesFinished);
