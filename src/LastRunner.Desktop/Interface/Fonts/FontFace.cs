@@ -22,8 +22,6 @@ internal sealed class FontFace(string path)
         }
     }
 
-    public string FileType => System.IO.Path.GetExtension(Path).Equals(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
-
     public bool Has(int codePoint)
     {
         Open();
