@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
@@ -30,15 +29,6 @@ public sealed class Animator : Component
     private int current = -1;
     private int previous = -1;
     private double stateTime;
-
-    // Where the running clip's next event lies (in clip lengths), as seen from quietFrom: steps that
-    // stay short of it cross no event and skip the look through the clip's events.
-    private IReadOnlyList<ClipEvent>? quietEvents;
-    private int quietCount;
-    private int quietState = -1;
-    private int quietEntries = -1;
-    private double quietFrom;
-    private double quietNext;
     private float blendDuration;
 
     // Transitions without an exit time read only the parameters and the current state, so while
@@ -345,12 +335,6 @@ public sealed class Animator : Component
         double duration = state.Clip.Duration;
         double from = before / duration, to = after / duration;
         int entries = StateEntries;
-        if (quietState == current && quietEntries == entries && ReferenceEquals(quietEvents, events)
-            && quietCount == events.Count && from >= quietFrom && to < quietNext)
-        {
-            return;
-        }
-
         long firstLoop = 0, lastLoop = 0;
         if (state.Clip.Loop)
         {
@@ -374,55 +358,6 @@ public sealed class Animator : Component
                 }
             }
         }
-
-        NoteNextEvent(events, state.Clip.Loop, to, entries);
-    }
-
-    /// <summary>Finds the earliest event time after <paramref name="to"/>, worked out the way
-    /// <see cref="FireCrossed"/> works out event times, so that skipping on it is exact.</summary>
-    private void NoteNextEvent(IReadOnlyList<ClipEvent> events, bool loop, double to, int entries)
-    {
-        double next = double.PositiveInfinity;
-        long first = loop ? (long)Math.Floor(to) : 0;
-        for (int i = 0; i < events.Count; i++)
-        {
-            float t = events[i].NormalizedTime;
-            if (loop && !(t >= 0f && t <= 1f))
-            {
-                // A looping clip's event outside it may come round sooner than the next loop.
-                next = double.NegativeInfinity;
-                break;
-            }
-
-            // The same sum as in the firing loop (float), for this loop and, if it has passed, the next.
-            double at = first + events[i].NormalizedTime;
-            if (at <= to && loop)
-            {
-                at = (first + 1) + events[i].NormalizedTime;
-            }
-
-            if (at <= to)
-            {
-                if (loop || !(events[i].NormalizedTime <= to))
-                {
-                    // Event times outside the clip or beyond float precision: never skip.
-                    next = double.NegativeInfinity;
-                    break;
-                }
-
-                // Already behind a clip that does not loop.
-                continue;
-            }
-
-            next = Math.Min(next, at);
-        }
-
-        quietEvents = events;
-        quietCount = events.Count;
-        quietState = current;
-        quietEntries = entries;
-        quietFrom = to;
-        quietNext = next;
     }
 
     private void Fire(ClipEvent e)
@@ -457,7 +392,7 @@ public sealed class Animator : Component
             types[i] = comps[i].GetType();
         }
 
-        var methods = new MethodInfo?[types.Length];
+        var invokers = new ClipEventInvoker?[types.Length];
         var bound = new EventTarget[]?[controller.EventCount];
         IReadOnlyList<AnimatorState> states = controller.States;
         for (int s = 0; s < states.Count; s++)
@@ -466,26 +401,39 @@ public sealed class Animator : Component
             for (int j = 0; j < events.Count; j++)
             {
                 ClipEvent e = events[j];
-                if (ClipEventInvoker.Resolve(types, e, $"'{GameObject.Name}'", methods) is { } problem)
+                string? problem = ClipEventInvoker.Resolve(types, e, invokers, out bool taken);
+                if (problem is not null || !taken)
                 {
                     string file = controller.FilePath.Length > 0 ? controller.FilePath : $"animator '{controller.Name}'";
-                    throw new ContentException(file, e.Line, problem);
+                    throw new ContentException(file, e.Line, problem ?? ClipEventInvoker.NoTaker(e, $"'{GameObject.Name}'"));
                 }
 
-                var takers = new List<EventTarget>();
-                for (int i = 0; i < types.Length; i++)
-                {
-                    if (methods[i] is { } method)
-                    {
-                        takers.Add(new EventTarget(comps[i], ClipEventInvoker.For(types[i], method, e.ArgumentKind)));
-                    }
-                }
-
-                bound[e.Index] = [.. takers];
+                bound[e.Index] = Takers(comps, invokers);
             }
         }
 
         targets = bound;
+    }
+
+    private static EventTarget[] Takers(IReadOnlyList<Component> comps, ClipEventInvoker?[] invokers)
+    {
+        int count = 0;
+        for (int i = 0; i < invokers.Length; i++)
+        {
+            count += invokers[i] is null ? 0 : 1;
+        }
+
+        var takers = new EventTarget[count];
+        count = 0;
+        for (int i = 0; i < invokers.Length; i++)
+        {
+            if (invokers[i] is { } invoker)
+            {
+                takers[count++] = new EventTarget(comps[i], invoker);
+            }
+        }
+
+        return takers;
     }
 
     /// <summary>Sets up the slots of the controller's parameters. Values already written under the

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 using LastRunner.Engine.Core;
 
@@ -14,39 +13,44 @@ internal abstract class ClipEventInvoker
 {
     private const BindingFlags MethodFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly ConcurrentDictionary<(Type Type, string Name, ClipEventArgumentKind Kind), ClipEventInvoker> Cache = new();
-
     public abstract void Invoke(Component target, ClipEvent clipEvent);
 
     /// <summary>
     /// Finds, for each of <paramref name="types"/> (the component types of one object, in order), the
-    /// method <paramref name="clipEvent"/> calls on it, into <paramref name="methods"/> (null where the
-    /// type has no operation of that name). Returns why the event cannot be bound: no type has the
-    /// operation, or one has it with parameters that do not take the event's argument. Null when bound.
+    /// caller of the operation <paramref name="clipEvent"/> calls on it, into <paramref name="invokers"/>
+    /// (null where the type has no operation of that name), and whether any type takes the event.
+    /// Returns why the event cannot be bound when a type has the operation with parameters that do not
+    /// take the event's argument; null otherwise.
     /// </summary>
-    public static string? Resolve(IReadOnlyList<Type> types, ClipEvent clipEvent, string owner, MethodInfo?[] methods)
+    public static string? Resolve(IReadOnlyList<Type> types, ClipEvent clipEvent, ClipEventInvoker?[] invokers, out bool taken)
     {
-        bool taken = false;
+        taken = false;
         for (int i = 0; i < types.Count; i++)
         {
-            methods[i] = Find(types[i], clipEvent, out string? problem);
+            (ClipEventInvoker? invoker, string? problem) = Create(types[i], clipEvent.Operation, clipEvent.ArgumentKind);
             if (problem is not null)
             {
                 return problem;
             }
 
-            taken |= methods[i] is not null;
+            invokers[i] = invoker;
+            taken |= invoker is not null;
         }
 
-        return taken ? null : $"no component of {owner} has an operation '{clipEvent.Operation}'";
+        return null;
     }
 
-    /// <summary>The caller of <paramref name="method"/> (found by <see cref="Resolve"/> on <paramref name="type"/>) for events of <paramref name="kind"/>.</summary>
-    public static ClipEventInvoker For(Type type, MethodInfo method, ClipEventArgumentKind kind) =>
-        Cache.GetOrAdd((type, method.Name, kind), static (key, m) => Create(key.Type, m, key.Kind), method);
+    /// <summary>The fault of an event no component of <paramref name="owner"/> takes.</summary>
+    public static string NoTaker(ClipEvent clipEvent, string owner) => $"no component of {owner} has an operation '{clipEvent.Operation}'";
 
-    private static ClipEventInvoker Create(Type type, MethodInfo method, ClipEventArgumentKind kind)
+    private static (ClipEventInvoker? Invoker, string? Problem) Create(Type type, string operation, ClipEventArgumentKind kind)
     {
+        MethodInfo? method = Find(type, operation, kind, out string? problem);
+        if (method is null)
+        {
+            return (null, problem);
+        }
+
         Type shape = kind switch
         {
             ClipEventArgumentKind.WholeNumber => typeof(IntInvoker<>),
@@ -55,25 +59,21 @@ internal abstract class ClipEventInvoker
             _ => typeof(PlainInvoker<>),
         };
 
-        return (ClipEventInvoker)Activator.CreateInstance(shape.MakeGenericType(type), method)!;
+        return ((ClipEventInvoker)Activator.CreateInstance(shape.MakeGenericType(type), method)!, null);
     }
 
     /// <summary>The void method of that name taking exactly the event's argument (or none), declared on
     /// <paramref name="type"/> or a base; a method of that name that does not fit is a problem.</summary>
-    private static MethodInfo? Find(Type type, ClipEvent clipEvent, out string? problem)
+    private static MethodInfo? Find(Type type, string operation, ClipEventArgumentKind kind, out string? problem)
     {
-        Type? argument = ArgumentType(clipEvent.ArgumentKind);
+        Type? argument = ArgumentType(kind);
         MethodInfo? misfit = null;
         problem = null;
         for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            foreach (MethodInfo m in t.GetMethods(MethodFlags))
+            foreach (MemberInfo member in t.GetMember(operation, MemberTypes.Method, MethodFlags))
             {
-                if (!string.Equals(m.Name, clipEvent.Operation, StringComparison.Ordinal))
-                {
-                    continue;
-                }
-
+                var m = (MethodInfo)member;
                 if (Fits(m, argument))
                 {
                     return m;
@@ -85,7 +85,7 @@ internal abstract class ClipEventInvoker
 
         if (misfit is not null)
         {
-            problem = $"{type.Name}.{misfit.Name}({Parameters(misfit)}) does not fit an event that passes {Passes(clipEvent.ArgumentKind)}";
+            problem = $"{type.Name}.{misfit.Name}({Parameters(misfit)}) does not fit an event that passes {Passes(kind)}";
         }
 
         return null;

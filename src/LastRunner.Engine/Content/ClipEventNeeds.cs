@@ -1,4 +1,3 @@
-using System.Reflection;
 using LastRunner.Engine.Animation;
 using LastRunner.Engine.Content.Definitions;
 
@@ -31,15 +30,16 @@ internal static class ClipEventNeeds
 
     private static void CheckController(ObjectDefinitionReader reader, ObjectDef def, AnimatorController controller, List<Type> types)
     {
-        var methods = new MethodInfo?[types.Count];
+        var invokers = new ClipEventInvoker?[types.Count];
         string owner = $"{Named(def)} ({Where(reader)}:{def.Line})";
         foreach (AnimatorState state in controller.States)
         {
             foreach (ClipEvent e in state.Events)
             {
-                if (ClipEventInvoker.Resolve(types, e, owner, methods) is { } problem)
+                string? problem = ClipEventInvoker.Resolve(types, e, invokers, out bool taken);
+                if (problem is not null || !taken)
                 {
-                    throw new ContentException(controller.FilePath, e.Line, problem);
+                    throw new ContentException(controller.FilePath, e.Line, problem ?? ClipEventInvoker.NoTaker(e, owner));
                 }
             }
         }
