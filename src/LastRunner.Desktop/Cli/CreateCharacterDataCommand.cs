@@ -29,7 +29,7 @@ internal static class CreateCharacterDataCommand
         var command = new Command(Name, "Create an empty character data file (names and skins for computer runners).") { name, contentDir };
         command.SetAction(result => Run(
             result.GetValue(name) ?? DefaultFileName,
-            result.GetValue(contentDir) ?? FindContentFolder(Directory.GetCurrentDirectory()),
+            result.GetValue(contentDir) ?? ContentFolder.Find(Directory.GetCurrentDirectory()),
             result.InvocationConfiguration.Output,
             result.InvocationConfiguration.Error));
         return command;
@@ -100,18 +100,4 @@ internal static class CreateCharacterDataCommand
         && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
         && name.IndexOfAny(['/', '\\']) < 0
         && !name.Any(char.IsControl);
-
-    private static string? FindContentFolder(string start)
-    {
-        for (DirectoryInfo? dir = new(start); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "build.json")))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
 }

@@ -9,7 +9,7 @@ internal static class Verbs
 
     private static readonly string[] Names =
     [
-        PlayCommand.Name, ProgressCommand.Name, CreateCharacterDataCommand.Name, SimulateCommand.Name, CheckLevelsCommand.Name,
+        PlayCommand.Name, ProgressCommand.Name, CreateCharacterDataCommand.Name, SimulateCommand.Name, CheckLevelsCommand.Name, LevelTimesCommand.Name,
     ];
 
     /// <summary>The root with every verb.</summary>
@@ -42,6 +42,7 @@ internal static class Verbs
         CreateCharacterDataCommand.Name => CreateCharacterDataCommand.Create(),
         SimulateCommand.Name => SimulateCommand.Create(),
         CheckLevelsCommand.Name => CheckLevelsCommand.Create(),
+        LevelTimesCommand.Name => LevelTimesCommand.Create(),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "not a verb"),
     };
 }

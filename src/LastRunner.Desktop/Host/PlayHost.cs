@@ -108,49 +108,48 @@ internal static class PlayHost
             }
 
             IPlayerPilot? pilot = options.Autoplay || benchmark ? AutoPilot(options.Seed, level) : null;
-            using GameWindow window = GameWindow.Show(opened, session, pilot, applySavedFullscreen: options.Frames is null && !benchmark);
+            using WindowGame game = WindowGame.Show(opened, session, pilot, applySavedFullscreen: options.Frames is null && !benchmark);
 
             using PlayEventLog? events = options.Events is { } eventsPath
                 ? new PlayEventLog(session, EventLog.Create(eventsPath), pilot is null ? "player" : PilotProfile.Skilled.Name)
                 : null;
-            window.StepCompleted = events is null ? null : events.AfterStep;
+            game.Loop.StepCompleted = events is null ? null : events.AfterStep;
 
             HintRecorder? author = options.Author ? new HintRecorder() : null;
-            window.Author = author;
+            game.Loop.Author = author is null ? null : new AuthorKey(author);
             FrameRecorder? dump = options.DumpFrame is null ? null : new FrameRecorder();
-            window.CheckContentAfterFirstFrame(session.Builds);
-            int code;
-            if (options.Benchmark is int frames)
+            game.CheckContentAfterFirstFrame(session.Builds);
+            FrameBenchmark? figures = options.Benchmark is int frames ? new FrameBenchmark(frames) : null;
+            FrameLoopEnd end;
+            if (figures is not null)
             {
-                FrameBenchmark? figures = window.Benchmark(frames, dump);
-                if (window.ContentFailure is { } broken)
-                {
-                    Console.Error.WriteLine($"last-runner: {broken}");
-                    return CommandLineApp.UsageError;
-                }
-
-                if (figures is null)
-                {
-                    Console.Error.WriteLine("last-runner: the window closed before the benchmark finished");
-                    return 1;
-                }
-
-                figures.Print(Console.Out);
-                code = 0;
+                using var schedule = new BenchmarkSchedule(figures, session.Scene);
+                end = game.Loop.Run(schedule, screenshot: null, dump);
             }
             else
             {
-                code = window.Run(options.Frames, options.Screenshot, dump);
-                if (window.ContentFailure is { } broken)
-                {
-                    Console.Error.WriteLine($"last-runner: {broken}");
+                end = game.Loop.Run(game.RealTime(options.Frames), options.Screenshot, dump);
+            }
+
+            switch (end)
+            {
+                case FrameLoopEnd.ContentBroken:
+                    Console.Error.WriteLine($"last-runner: {game.ContentFailure}");
                     return CommandLineApp.UsageError;
-                }
+                case FrameLoopEnd.ScreenshotFailed:
+                    Console.Error.WriteLine($"last-runner: could not write the screenshot {options.Screenshot}");
+                    return 1;
+                case FrameLoopEnd.Closed when figures is not null:
+                    Console.Error.WriteLine("last-runner: the window closed before the benchmark finished");
+                    return 1;
+                default:
+                    figures?.Print(Console.Out);
+                    break;
             }
 
             author?.Write(Console.Out);
 
-            return code == 0 && dump is not null && options.DumpFrame is { } path ? WriteDump(dump, path) : code;
+            return dump is not null && options.DumpFrame is { } path ? WriteDump(dump, path) : 0;
         }
     }
 

@@ -1,15 +1,16 @@
+using System.Text;
 using LastRunner.Desktop.Interface.Fonts;
-using Raylib_cs;
 
 namespace LastRunner.Desktop.Interface;
 
 /// <summary>
-/// The interface's fonts: a fallback chain of font files (see <see cref="FontFinder"/>), each
-/// rasterised at each pixel size actually drawn and only for the characters actually shown. A face
-/// starts with no glyphs (the first face with printable ASCII); when text shows a character for the
-/// first time the first face that has it takes it, and that face's glyph sheets are made again with it
-/// at their next use. Sheets are dropped when the interface scale changes. Without any font file
-/// raylib's built-in font draws ASCII. A character no face has is <see cref="Missing"/>.
+/// The interface's fonts: a fallback chain of font files (see <see cref="FontFinder"/>), each character
+/// drawn by the first face whose character map has it. Each face has a <see cref="GlyphSheet"/> per
+/// pixel size in use, holding only the characters shown at that size, rasterised when they first
+/// appear and added to pages that grow or multiply, so any number of characters fits. A face the
+/// rasteriser cannot read hands its characters on to the next face. Sheets are dropped when the
+/// interface scale changes. Without any font file raylib's built-in font draws ASCII. A character no
+/// face has is <see cref="Missing"/>.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -19,11 +20,14 @@ internal sealed class FontCache : IDisposable
     /// <summary><see cref="FaceFor"/>: the built-in font draws it (no font files at all).</summary>
     public const int BuiltIn = -2;
 
+    private const int MinSize = 6;
+    private const int MaxSize = 256;
+
     private readonly List<FontFace> faces = [];
-    private readonly List<List<int>> glyphsOf = [];
-    private readonly List<int> versionOf = [];
+    private readonly List<bool> unreadable = [];
     private readonly Dictionary<int, int> faceOf = [];
-    private readonly Dictionary<(int Face, int Size), (Font Font, int Version)> sheets = [];
+    private readonly Dictionary<(int Face, int Size), GlyphSheet> sheets = [];
+    private readonly List<GlyphSheet> toLoad = [];
     private float scale = -1f;
 
     public FontCache(IReadOnlyList<string> files)
@@ -32,8 +36,7 @@ internal sealed class FontCache : IDisposable
         foreach (string file in files)
         {
             faces.Add(new FontFace(file));
-            glyphsOf.Add([]);
-            versionOf.Add(0);
+            unreadable.Add(false);
         }
 
         // Printable ASCII comes from the first face that reads, so plain labels never wait for a sheet.
@@ -48,9 +51,9 @@ internal sealed class FontCache : IDisposable
     {
         get
         {
-            foreach (List<int> g in glyphsOf)
+            foreach (int face in faceOf.Values)
             {
-                if (g.Count > 0)
+                if (face >= 0)
                 {
                     return true;
                 }
@@ -59,6 +62,24 @@ internal sealed class FontCache : IDisposable
             return false;
         }
     }
+
+    /// <summary>Texture pages made so far, over every face and size.</summary>
+    public int PageCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (GlyphSheet sheet in sheets.Values)
+            {
+                count += sheet.PageCount;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>The pixel size sheets are made for when text is <paramref name="pixelSize"/> high.</summary>
+    public static int SheetSize(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
 
     /// <summary>The face that draws <paramref name="codePoint"/>: an index, <see cref="BuiltIn"/> or <see cref="Missing"/>.</summary>
     public int FaceFor(int codePoint)
@@ -71,17 +92,9 @@ internal sealed class FontCache : IDisposable
         face = Missing;
         for (int i = 0; i < faces.Count; i++)
         {
-            if (faces[i].Has(codePoint) && faces[i].Bytes is not null)
+            if (!unreadable[i] && faces[i].Has(codePoint) && faces[i].Bytes is not null)
             {
                 face = i;
-                List<int> glyphs = glyphsOf[i];
-                int at = glyphs.BinarySearch(codePoint);
-                if (at < 0)
-                {
-                    glyphs.Insert(~at, codePoint);
-                    versionOf[i]++;
-                }
-
                 break;
             }
         }
@@ -107,58 +120,140 @@ internal sealed class FontCache : IDisposable
         UnloadAll();
     }
 
-    /// <summary>The sheet of <paramref name="face"/> for text <paramref name="pixelSize"/> pixels high.</summary>
-    public Font Get(int face, int pixelSize)
+    /// <summary>
+    /// Makes sure every character of <paramref name="text"/> is in its face's sheet at
+    /// <paramref name="pixelSize"/>, rasterising those new to it in one pass per face.
+    /// Nothing is allocated when all of them are there already.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<char> text, int pixelSize)
+    {
+        // A face found unreadable hands its characters on, so a second round asks the next faces.
+        for (int round = 0; round <= faces.Count; round++)
+        {
+            toLoad.Clear();
+            foreach (Rune rune in text.EnumerateRunes())
+            {
+                int face = FaceFor(rune.Value);
+                if (face < 0)
+                {
+                    continue;
+                }
+
+                GlyphSheet sheet = Sheet(face, pixelSize);
+                if (!sheet.TryGet(rune.Value, out _))
+                {
+                    sheet.Want(rune.Value);
+                    if (!toLoad.Contains(sheet))
+                    {
+                        toLoad.Add(sheet);
+                    }
+                }
+            }
+
+            if (toLoad.Count == 0 || !LoadWanted())
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>The glyph of <paramref name="codePoint"/> from <paramref name="face"/> at <paramref name="pixelSize"/>,
+    /// rasterised now when it is new (a face that turns out unreadable gives a box).</summary>
+    public Glyph GlyphOf(int face, int pixelSize, int codePoint)
     {
         if (face < 0 || face >= faces.Count)
         {
-            return Raylib.GetFontDefault();
+            return Fonts.Glyph.Box;
         }
 
-        pixelSize = Math.Clamp(pixelSize, 6, 256);
-        int version = versionOf[face];
-        if (sheets.TryGetValue((face, pixelSize), out (Font Font, int Version) sheet) && sheet.Version == version)
+        GlyphSheet sheet = Sheet(face, pixelSize);
+        if (!sheet.TryGet(codePoint, out Glyph glyph))
         {
-            return sheet.Font;
+            sheet.Want(codePoint);
+            toLoad.Clear();
+            toLoad.Add(sheet);
+            LoadWanted();
+            sheet.TryGet(codePoint, out glyph);
         }
 
-        if (sheet.Font.Texture.Id != 0 && sheet.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-        {
-            Raylib.UnloadFont(sheet.Font);
-        }
-
-        FontFace f = faces[face];
-        int[] codepoints = [.. glyphsOf[face]];
-        Font font = Raylib.LoadFontFromMemory(f.FileType, f.Bytes!, pixelSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
-        {
-            font = Raylib.GetFontDefault();
-        }
-        else
-        {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
-
-        sheets[(face, pixelSize)] = (font, version);
-        return font;
+        return glyph;
     }
 
     public void Dispose() => UnloadAll();
 
-    private void UnloadAll()
+    private GlyphSheet Sheet(int face, int pixelSize)
     {
-        if (sheets.Count == 0)
+        pixelSize = Math.Clamp(pixelSize, MinSize, MaxSize);
+        if (!sheets.TryGetValue((face, pixelSize), out GlyphSheet? sheet))
         {
-            return;
+            sheet = new GlyphSheet(faces[face], pixelSize);
+            sheets[(face, pixelSize)] = sheet;
+
+            // A new size starts with the face's printable ASCII, as most labels need nothing else.
+            for (int c = 32; c <= 126; c++)
+            {
+                if (faceOf.TryGetValue(c, out int f) && f == face)
+                {
+                    sheet.Want(c);
+                }
+            }
         }
 
-        uint defaultId = Raylib.GetFontDefault().Texture.Id;
-        foreach ((Font font, int _) in sheets.Values)
+        return sheet;
+    }
+
+    /// <summary>Loads the sheets in <see cref="toLoad"/>; true when a face turned out unreadable, its
+    /// characters then being free to find another face.</summary>
+    private bool LoadWanted()
+    {
+        bool lost = false;
+        foreach (GlyphSheet sheet in toLoad)
         {
-            if (font.Texture.Id != defaultId)
+            sheet.Load();
+            if (sheet.Unreadable)
             {
-                Raylib.UnloadFont(font);
+                lost |= Retire(sheet);
             }
+        }
+
+        toLoad.Clear();
+        return lost;
+    }
+
+    /// <summary>Marks the face of <paramref name="sheet"/> unreadable and forgets which characters it drew.</summary>
+    private bool Retire(GlyphSheet sheet)
+    {
+        foreach (((int face, int _), GlyphSheet s) in sheets)
+        {
+            if (ReferenceEquals(s, sheet) && !unreadable[face])
+            {
+                unreadable[face] = true;
+                var forget = new List<int>();
+                foreach ((int c, int f) in faceOf)
+                {
+                    if (f == face)
+                    {
+                        forget.Add(c);
+                    }
+                }
+
+                foreach (int c in forget)
+                {
+                    faceOf.Remove(c);
+                }
+
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void UnloadAll()
+    {
+        foreach (GlyphSheet sheet in sheets.Values)
+        {
+            sheet.Dispose();
         }
 
         sheets.Clear();

@@ -1,15 +1,18 @@
 using System.Numerics;
 using LastRunner.Engine.Core;
+using LastRunner.Game.Levels;
 using LastRunner.Game.Race;
+using LastRunner.Game.Runners;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Interface;
 
 /// <summary>
 /// The race HUD the host draws from what the game knows: a card at the top right with the lap, the
-/// runners left and the player's standing; a red warning across the top while one more crossing would
-/// close the lap with the player out; and, on the first levels, a hint naming the jump controls during
-/// the countdown until the player has jumped often enough to know them.
+/// runners left and the player's standing; a red warning across the top while the player is last on the
+/// course among the runners the lap could still close on (with the gap to the runner ahead); on the first
+/// levels, a hint naming the jump controls during the countdown until the player has jumped often
+/// enough to know them; and, in the same place, a level's move prompt in the run-up to a move it needs.
 /// </summary>
 internal sealed class RaceHud(TextDrawer text)
 {
@@ -26,6 +29,7 @@ internal sealed class RaceHud(TextDrawer text)
     private static readonly Color Rim = new((byte)8, (byte)10, (byte)20, (byte)255);
 
     private readonly RaceHudText captions = new();
+    private readonly List<MovePrompt> prompts = [];
 
     /// <summary>Whether the jump hint shows now (for tests of the rule without a window).</summary>
     public static bool ShowsJumpHint(int buildIndex, bool countingDown, int jumpsMade) =>
@@ -33,7 +37,7 @@ internal sealed class RaceHud(TextDrawer text)
 
     public void Paint(Scene scene, int width, int height, float scale, int jumpsMade, string jumpControls, double time)
     {
-        if (!RaceStandings.TryRead(out RaceStanding standing) || GameManager.instance is not { } game)
+        if (!RaceStandings.TryRead(scene, out RaceStanding standing) || scene.Session.Published<GameManager>() is not { } game)
         {
             return;
         }
@@ -47,8 +51,26 @@ internal sealed class RaceHud(TextDrawer text)
 
         if (ShowsJumpHint(scene.BuildIndex, game.IsCountingDown, jumpsMade))
         {
-            PaintHint(width, height, scale);
+            PaintHint(captions.JumpHint, width, height, scale);
         }
+        else if (!game.IsCountingDown && MovePrompt.Showing(scene, PlayerOf(game), prompts) is { } prompt)
+        {
+            PaintHint(prompt.Text, width, height, scale);
+        }
+    }
+
+    private static CharacterMovement? PlayerOf(GameManager game)
+    {
+        IReadOnlyList<CharacterMovement> runners = game.Runners;
+        for (int i = 0; i < runners.Count; i++)
+        {
+            if (runners[i].GameObject.Tag == PlaceManager.PlayerTag)
+            {
+                return runners[i];
+            }
+        }
+
+        return null;
     }
 
     private void PaintCard(int width, float scale)
@@ -77,20 +99,20 @@ internal sealed class RaceHud(TextDrawer text)
     private void PaintWarning(int width, float scale, double time)
     {
         float size = 34f * scale;
-        Vector2 m = text.Measure(RaceHudText.Warning, size);
+        Vector2 m = text.Measure(captions.Danger, size);
         float w = m.X + (48f * scale);
         var band = new Rectangle((width - w) * 0.5f, 18f * scale, w, m.Y + (20f * scale));
         PaintWarningBand(band, scale, time);
-        text.DrawOutlined(RaceHudText.Warning, new Vector2(band.X + (24f * scale), band.Y + (10f * scale)), size, Color.White, Rim);
+        text.DrawOutlined(captions.Danger, new Vector2(band.X + (24f * scale), band.Y + (10f * scale)), size, Color.White, Rim);
     }
 
-    private void PaintHint(int width, int height, float scale)
+    private void PaintHint(string hint, int width, int height, float scale)
     {
         float size = 28f * scale;
-        Vector2 m = text.Measure(captions.JumpHint, size);
+        Vector2 m = text.Measure(hint, size);
         float w = m.X + (40f * scale);
         var band = new Rectangle((width - w) * 0.5f, height - m.Y - (120f * scale), w, m.Y + (20f * scale));
         UiPainter.Rounded(band, 14f * scale, Card);
-        text.Draw(captions.JumpHint, new Vector2(band.X + (20f * scale), band.Y + (10f * scale)), size, Gold);
+        text.Draw(hint, new Vector2(band.X + (20f * scale), band.Y + (10f * scale)), size, Gold);
     }
 }

@@ -10,6 +10,7 @@ namespace LastRunner.Desktop.Interface;
 /// </summary>
 internal sealed class RaceHudText
 {
+    /// <summary>The warning on a level without running times, where the gap to the next runner is not known.</summary>
     public const string Warning = "Cross the finish or you are out!";
 
     private int lap = -1;
@@ -17,6 +18,8 @@ internal sealed class RaceHudText
     private int standing = -1;
     private int runners = -1;
     private string jumpControls = "";
+    private string? ahead;
+    private int behindTenths = -1;
 
     public string Lap { get; private set; } = "";
 
@@ -26,6 +29,9 @@ internal sealed class RaceHudText
     public string Standing { get; private set; } = "";
 
     public string JumpHint { get; private set; } = "";
+
+    /// <summary>What the red band says while the player is last: the gap to the runner ahead, or the plain warning.</summary>
+    public string Danger { get; private set; } = Warning;
 
     public void Update(in RaceStanding s, string controls)
     {
@@ -49,10 +55,22 @@ internal sealed class RaceHudText
             Standing = shown > 0 ? "You: " + UI_RaceResults.Ordinal(shown) + " of " + runners.ToString(CultureInfo.InvariantCulture) : "";
         }
 
+        int tenths = s.RunnerAhead is null ? -1 : (int)MathF.Round(s.BehindBy * 10f);
+        if (tenths != behindTenths || !ReferenceEquals(s.RunnerAhead, ahead))
+        {
+            ahead = s.RunnerAhead;
+            behindTenths = tenths;
+            Danger = ahead is null ? Warning : DangerText(ahead, tenths);
+        }
+
         if (!string.Equals(controls, jumpControls, StringComparison.Ordinal))
         {
             jumpControls = controls;
             JumpHint = "Jump: " + controls + ". Press again in the air for a double jump.";
         }
     }
+
+    /// <summary>"You are last: 1.4 s behind Juno".</summary>
+    public static string DangerText(string ahead, int tenths) =>
+        "You are last: " + (tenths / 10).ToString(CultureInfo.InvariantCulture) + "." + (tenths % 10).ToString(CultureInfo.InvariantCulture) + " s behind " + ahead;
 }

@@ -32,7 +32,7 @@ internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = nu
         ArgumentNullException.ThrowIfNull(text);
         text = Visual(text);
         int size = Size(pixelSize);
-        Prepare(text);
+        Fonts.Prepare(text, size);
         float x = 0f;
         foreach (Rune rune in text.EnumerateRunes())
         {
@@ -52,7 +52,7 @@ internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = nu
 
         text = Visual(text);
         int size = Size(pixelSize);
-        Prepare(text);
+        Fonts.Prepare(text, size);
         var pen = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         FrameRecorder.Active?.Text(text, pen, size, color);
         foreach (Rune rune in text.EnumerateRunes())
@@ -158,7 +158,7 @@ internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = nu
         return shown;
     }
 
-    private static int Size(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), 6, 256);
+    private static int Size(float pixelSize) => FontCache.SheetSize(pixelSize);
 
     /// <summary>Characters that take no room and show nothing (joiners, direction marks, controls).</summary>
     private static bool Invisible(Rune rune)
@@ -169,15 +169,7 @@ internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = nu
 
     private static bool IsMark(Rune rune) => Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
 
-    private void Prepare(string text)
-    {
-        foreach (Rune rune in text.EnumerateRunes())
-        {
-            Fonts.FaceFor(rune.Value);
-        }
-    }
-
-    private unsafe float Advance(Rune rune, int size)
+    private float Advance(Rune rune, int size)
     {
         if (Invisible(rune))
         {
@@ -185,21 +177,21 @@ internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = nu
         }
 
         int face = Fonts.FaceFor(rune.Value);
-        if (face == FontCache.Missing)
+        if (face == FontCache.BuiltIn)
+        {
+            return BuiltInAdvance(rune.Value, size);
+        }
+
+        Glyph glyph = Fonts.GlyphOf(face, size, rune.Value);
+        if (glyph.Kind == GlyphKind.Box)
         {
             return BoxAdvance(size);
         }
 
-        if (IsMark(rune))
-        {
-            return 0f;
-        }
-
-        Font font = Fonts.Get(face, size);
-        return InSheet(font, rune.Value) ? GlyphAdvance(font, rune.Value, size) : BoxAdvance(size);
+        return IsMark(rune) ? 0f : glyph.Advance;
     }
 
-    private unsafe float DrawRune(Rune rune, Vector2 pen, int size, Color color)
+    private float DrawRune(Rune rune, Vector2 pen, int size, Color color)
     {
         if (Invisible(rune))
         {
@@ -207,52 +199,57 @@ internal sealed class TextDrawer(FontCache fonts, Action<string>? reportBox = nu
         }
 
         int face = Fonts.FaceFor(rune.Value);
-        Font font = face == FontCache.Missing ? default : Fonts.Get(face, size);
-        if (face == FontCache.Missing || !InSheet(font, rune.Value))
+        if (face == FontCache.BuiltIn)
         {
-            if (reported.Add(rune.Value))
+            if (rune.Value != ' ')
             {
-                reportBox?.Invoke($"No font draws U+{rune.Value:X4}; it shows as a box");
+                Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), rune.Value, pen, size, color);
             }
 
-            // A visible stand-in: an empty box the height of a capital letter.
-            float w = size * 0.5f;
-            float h = size * 0.66f;
-            Raylib.DrawRectangleLinesEx(new Rectangle(pen.X + (size * 0.08f), pen.Y + (size * 0.18f), w, h), MathF.Max(1f, size / 14f), color);
-            return BoxAdvance(size);
+            return BuiltInAdvance(rune.Value, size);
         }
 
-        if (rune.Value != ' ')
+        Glyph glyph = Fonts.GlyphOf(face, size, rune.Value);
+        switch (glyph.Kind)
         {
-            Raylib.DrawTextCodepoint(font, rune.Value, pen, size, color);
+            case GlyphKind.Ink when glyph.Page!.TryTexture(out Texture2D texture):
+                Rectangle source = glyph.Source;
+                var target = new Rectangle(pen.X + glyph.OffsetX, pen.Y + glyph.OffsetY, source.Width, source.Height);
+                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+                return IsMark(rune) ? 0f : glyph.Advance;
+            case GlyphKind.Blank:
+                return glyph.Advance;
+            default:
+                DrawBox(rune.Value, pen, size, color);
+                return BoxAdvance(size);
+        }
+    }
+
+    private void DrawBox(int codePoint, Vector2 pen, int size, Color color)
+    {
+        if (reported.Add(codePoint))
+        {
+            reportBox?.Invoke($"No font draws U+{codePoint:X4}; it shows as a box");
         }
 
-        return IsMark(rune) ? 0f : GlyphAdvance(font, rune.Value, size);
+        // A visible stand-in: an empty box the height of a capital letter.
+        float w = size * 0.5f;
+        float h = size * 0.66f;
+        Raylib.DrawRectangleLinesEx(new Rectangle(pen.X + (size * 0.08f), pen.Y + (size * 0.18f), w, h), MathF.Max(1f, size / 14f), color);
     }
 
     private static float BoxAdvance(int size) => size * 0.66f;
 
-    /// <summary>The sheet really holds the glyph: raylib would otherwise draw its "?" in its place.</summary>
-    private static unsafe bool InSheet(Font font, int codePoint)
+    /// <summary>The built-in font's advance, with the little spacing it is drawn with between its narrow
+    /// pixel glyphs; it holds printable ASCII, the only characters it is asked for.</summary>
+    private static unsafe float BuiltInAdvance(int codePoint, int size)
     {
-        if (font.Glyphs is null || font.GlyphCount == 0)
-        {
-            return false;
-        }
-
-        int index = Raylib.GetGlyphIndex(font, codePoint);
-        return index >= 0 && index < font.GlyphCount && font.Glyphs[index].Value == codePoint;
-    }
-
-    private static unsafe float GlyphAdvance(Font font, int codePoint, int size)
-    {
+        Font font = Raylib.GetFontDefault();
         int index = Raylib.GetGlyphIndex(font, codePoint);
         float factor = size / (float)Math.Max(font.BaseSize, 1);
         int advance = font.Glyphs[index].AdvanceX;
         float width = advance != 0 ? advance * factor : font.Recs[index].Width * factor;
-
-        // The built-in font is drawn with a little spacing between its narrow pixel glyphs.
-        return font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? width + (size / 10f) : width;
+        return width + (size / 10f);
     }
 
     private static Vector2[] MakeRimDirections(int count)

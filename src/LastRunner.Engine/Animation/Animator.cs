@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 
 namespace LastRunner.Engine.Animation;
@@ -11,6 +12,8 @@ namespace LastRunner.Engine.Animation;
 /// clip events the time crossed fire (once per loop), then the first transition that holds is taken:
 /// any-state transitions first, then the current state's, each in file order. One transition per step;
 /// triggers it tested are consumed. Entering a state fires its events at time 0.</para>
+/// <para>Clip events are bound when the animator is created (or given its controller after that), to
+/// the components its object carries then; an event no component can take is a <see cref="ContentException"/>.</para>
 /// </summary>
 public sealed class Animator : Component
 {
@@ -20,24 +23,12 @@ public sealed class Animator : Component
     private readonly Dictionary<string, int> slotIndex = new(StringComparer.Ordinal);
     private AnimatorController? controller;
     private int[] controllerSlots = [];
-    private bool[] warned = [];
 
-    // Per clip event (by index): the components that take it, found for the object's component
-    // count at the time (components are only ever added, so the count tells the list is current).
+    // Per clip event (by index): the components that take it; null until bound.
     private EventTarget[]?[] targets = [];
-    private int[] targetsFor = [];
     private int current = -1;
     private int previous = -1;
     private double stateTime;
-
-    // Where the running clip's next event lies (in clip lengths), as seen from quietFrom: steps that
-    // stay short of it cross no event and skip the look through the clip's events.
-    private IReadOnlyList<ClipEvent>? quietEvents;
-    private int quietCount;
-    private int quietState = -1;
-    private int quietEntries = -1;
-    private double quietFrom;
-    private double quietNext;
     private float blendDuration;
 
     // Transitions without an exit time read only the parameters and the current state, so while
@@ -53,6 +44,10 @@ public sealed class Animator : Component
         {
             controller = value;
             Bind();
+            if (State != ComponentState.Constructed)
+            {
+                BindEvents();
+            }
         }
     }
 
@@ -161,29 +156,12 @@ public sealed class Animator : Component
         }
     }
 
+    // The object's components all stand by now (a scene runs creation handlers once its whole graph is built).
+    protected override void OnCreate() => BindEvents();
+
     protected override void OnStart()
     {
-        if (controller is null)
-        {
-            return;
-        }
-
-        // The object's components are all there by now: find who takes each event before the first step.
-        IReadOnlyList<Component> comps = GameObject.Components;
-        IReadOnlyList<AnimatorState> states = controller.States;
-        for (int i = 0; i < states.Count; i++)
-        {
-            IReadOnlyList<ClipEvent> events = states[i].Events;
-            for (int j = 0; j < events.Count; j++)
-            {
-                if (events[j].Index >= 0 && events[j].Index < targets.Length)
-                {
-                    TargetsOf(events[j], comps);
-                }
-            }
-        }
-
-        if (current < 0)
+        if (controller is not null && current < 0)
         {
             Begin();
         }
@@ -357,12 +335,6 @@ public sealed class Animator : Component
         double duration = state.Clip.Duration;
         double from = before / duration, to = after / duration;
         int entries = StateEntries;
-        if (quietState == current && quietEntries == entries && ReferenceEquals(quietEvents, events)
-            && quietCount == events.Count && from >= quietFrom && to < quietNext)
-        {
-            return;
-        }
-
         long firstLoop = 0, lastLoop = 0;
         if (state.Clip.Loop)
         {
@@ -386,129 +358,82 @@ public sealed class Animator : Component
                 }
             }
         }
-
-        NoteNextEvent(events, state.Clip.Loop, to, entries);
-    }
-
-    /// <summary>Finds the earliest event time after <paramref name="to"/>, worked out the way
-    /// <see cref="FireCrossed"/> works out event times, so that skipping on it is exact.</summary>
-    private void NoteNextEvent(IReadOnlyList<ClipEvent> events, bool loop, double to, int entries)
-    {
-        double next = double.PositiveInfinity;
-        long first = loop ? (long)Math.Floor(to) : 0;
-        for (int i = 0; i < events.Count; i++)
-        {
-            float t = events[i].NormalizedTime;
-            if (loop && !(t >= 0f && t <= 1f))
-            {
-                // A looping clip's event outside it may come round sooner than the next loop.
-                next = double.NegativeInfinity;
-                break;
-            }
-
-            // The same sum as in the firing loop (float), for this loop and, if it has passed, the next.
-            double at = first + events[i].NormalizedTime;
-            if (at <= to && loop)
-            {
-                at = (first + 1) + events[i].NormalizedTime;
-            }
-
-            if (at <= to)
-            {
-                if (loop || !(events[i].NormalizedTime <= to))
-                {
-                    // Event times outside the clip or beyond float precision: never skip.
-                    next = double.NegativeInfinity;
-                    break;
-                }
-
-                // Already behind a clip that does not loop.
-                continue;
-            }
-
-            next = Math.Min(next, at);
-        }
-
-        quietEvents = events;
-        quietCount = events.Count;
-        quietState = current;
-        quietEntries = entries;
-        quietFrom = to;
-        quietNext = next;
     }
 
     private void Fire(ClipEvent e)
     {
+        if (e.Index >= targets.Length || targets[e.Index] is null)
+        {
+            // Fired before the animator was created, or the controller gained events since.
+            BindEvents();
+        }
+
+        EventTarget[] takers = targets[e.Index]!;
+        for (int i = 0; i < takers.Length; i++)
+        {
+            takers[i].Invoker.Invoke(takers[i].Component, e);
+        }
+    }
+
+    /// <summary>Finds the components that take each clip event, or refuses the first event none can
+    /// take, naming the animator file and the event's line.</summary>
+    private void BindEvents()
+    {
+        if (controller is null)
+        {
+            targets = [];
+            return;
+        }
+
         IReadOnlyList<Component> comps = GameObject.Components;
-        bool handled;
-        if (e.Index >= 0 && e.Index < targets.Length)
+        var types = new Type[comps.Count];
+        for (int i = 0; i < types.Length; i++)
         {
-            EventTarget[] takers = TargetsOf(e, comps);
-            for (int i = 0; i < takers.Length; i++)
+            types[i] = comps[i].GetType();
+        }
+
+        var invokers = new ClipEventInvoker?[types.Length];
+        var bound = new EventTarget[]?[controller.EventCount];
+        IReadOnlyList<AnimatorState> states = controller.States;
+        for (int s = 0; s < states.Count; s++)
+        {
+            IReadOnlyList<ClipEvent> events = states[s].Events;
+            for (int j = 0; j < events.Count; j++)
             {
-                takers[i].Invoker.Invoke(comps[takers[i].Component], e);
+                ClipEvent e = events[j];
+                string? problem = ClipEventInvoker.Resolve(types, e, invokers, out bool taken);
+                if (problem is not null || !taken)
+                {
+                    string file = controller.FilePath.Length > 0 ? controller.FilePath : $"animator '{controller.Name}'";
+                    throw new ContentException(file, e.Line, problem ?? ClipEventInvoker.NoTaker(e, $"'{GameObject.Name}'"));
+                }
+
+                bound[e.Index] = Takers(comps, invokers);
             }
-
-            handled = takers.Length > 0;
-        }
-        else
-        {
-            handled = FireUncached(e, comps);
         }
 
-        if (!handled && e.Index >= 0 && e.Index < warned.Length && !warned[e.Index])
-        {
-            warned[e.Index] = true;
-            Scene.Log.Warning($"Animator '{controller!.Name}' on '{GameObject.Name}': no component has an operation '{e.Operation}' (clip event of state '{CurrentState}').");
-        }
+        targets = bound;
     }
 
-    private EventTarget[] TargetsOf(ClipEvent e, IReadOnlyList<Component> comps)
+    private static EventTarget[] Takers(IReadOnlyList<Component> comps, ClipEventInvoker?[] invokers)
     {
-        EventTarget[]? known = targets[e.Index];
-        int count = comps.Count;
-        if (known is not null && targetsFor[e.Index] == count)
+        int count = 0;
+        for (int i = 0; i < invokers.Length; i++)
         {
-            return known;
+            count += invokers[i] is null ? 0 : 1;
         }
 
-        int found = 0;
-        for (int i = 0; i < count; i++)
+        var takers = new EventTarget[count];
+        count = 0;
+        for (int i = 0; i < invokers.Length; i++)
         {
-            found += ClipEventInvoker.For(comps[i].GetType(), e.Operation, e.ArgumentKind) is null ? 0 : 1;
-        }
-
-        EventTarget[] list = found == 0 ? [] : new EventTarget[found];
-        found = 0;
-        for (int i = 0; i < count; i++)
-        {
-            if (ClipEventInvoker.For(comps[i].GetType(), e.Operation, e.ArgumentKind) is { } invoker)
+            if (invokers[i] is { } invoker)
             {
-                list[found++] = new EventTarget(i, invoker);
+                takers[count++] = new EventTarget(comps[i], invoker);
             }
         }
 
-        targets[e.Index] = list;
-        targetsFor[e.Index] = count;
-        return list;
-    }
-
-    private static bool FireUncached(ClipEvent e, IReadOnlyList<Component> comps)
-    {
-        int count = comps.Count;
-        bool handled = false;
-        for (int i = 0; i < count; i++)
-        {
-            Component target = comps[i];
-            ClipEventInvoker? invoker = ClipEventInvoker.For(target.GetType(), e.Operation, e.ArgumentKind);
-            if (invoker is not null)
-            {
-                handled = true;
-                invoker.Invoke(target, e);
-            }
-        }
-
-        return handled;
+        return takers;
     }
 
     /// <summary>Sets up the slots of the controller's parameters. Values already written under the
@@ -520,20 +445,15 @@ public sealed class Animator : Component
         previous = -1;
         stateTime = 0.0;
         inputsChanged = true;
+        targets = [];
         if (controller is null)
         {
             controllerSlots = [];
-            warned = [];
-            targets = [];
-            targetsFor = [];
             return;
         }
 
         IReadOnlyList<AnimatorParameter> ps = controller.Parameters;
         controllerSlots = new int[ps.Count];
-        warned = new bool[controller.EventCount];
-        targets = new EventTarget[]?[controller.EventCount];
-        targetsFor = new int[controller.EventCount];
         for (int i = 0; i < ps.Count; i++)
         {
             AnimatorParameter p = ps[i];

@@ -20,6 +20,9 @@ public sealed class AnimatorController
 
     public string Name { get; }
 
+    /// <summary>The file it was read from (what its faults name); empty when made in code.</summary>
+    public string FilePath { get; init; } = "";
+
     public IReadOnlyList<AnimatorParameter> Parameters => parameters;
 
     public IReadOnlyList<AnimatorState> States => states;

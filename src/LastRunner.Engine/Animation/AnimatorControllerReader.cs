@@ -37,7 +37,7 @@ public static class AnimatorControllerReader
         Expect(root, ContentNodeKind.Object, file, "the file");
         CheckKeys(root, RootKeys, file, "the animator");
         string name = OptionalString(root, "name", file) ?? fallbackName;
-        var controller = new AnimatorController(name);
+        var controller = new AnimatorController(name) { FilePath = file };
 
         if (root.Find("parameters") is { } parameters)
         {
@@ -171,6 +171,7 @@ public static class AnimatorControllerReader
         }
 
         string call = RequiredString(node, "call", file, where);
+        int line = node.Find("call")!.Line;
         ContentProperty? intArg = node.Find("int"), floatArg = node.Find("float"), stringArg = node.Find("string");
         int given = (intArg is null ? 0 : 1) + (floatArg is null ? 0 : 1) + (stringArg is null ? 0 : 1);
         if (given > 1)
@@ -180,21 +181,21 @@ public static class AnimatorControllerReader
 
         if (intArg is not null)
         {
-            return new ClipEvent(time, call, ClipEventArgumentKind.WholeNumber, IntArgument: WholeNumber(intArg.Value, file, $"the argument of {where}"));
+            return new ClipEvent(time, call, ClipEventArgumentKind.WholeNumber, IntArgument: WholeNumber(intArg.Value, file, $"the argument of {where}")) { Line = line };
         }
 
         if (floatArg is not null)
         {
-            return new ClipEvent(time, call, ClipEventArgumentKind.Fraction, FloatArgument: Number(floatArg.Value, file, $"the argument of {where}"));
+            return new ClipEvent(time, call, ClipEventArgumentKind.Fraction, FloatArgument: Number(floatArg.Value, file, $"the argument of {where}")) { Line = line };
         }
 
         if (stringArg is not null)
         {
             Expect(stringArg.Value, ContentNodeKind.String, file, $"the argument of {where}");
-            return new ClipEvent(time, call, ClipEventArgumentKind.Text, StringArgument: stringArg.Value.Text);
+            return new ClipEvent(time, call, ClipEventArgumentKind.Text, StringArgument: stringArg.Value.Text) { Line = line };
         }
 
-        return new ClipEvent(time, call);
+        return new ClipEvent(time, call) { Line = line };
     }
 
     private static void ReadTransition(AnimatorController controller, ContentNode node, string file)

@@ -183,6 +183,7 @@ internal static class CourseGrid
             def.Children.Add(Convert(child, line, reader));
         }
 
+        ClipEventNeeds.Check(reader, def);
         return def;
     }
 

@@ -116,6 +116,7 @@ internal sealed class ObjectDefinitionReader
             throw Fail(node.Find("bindings")!.Line, "bindings need a UiButton on the same object");
         }
 
+        ClipEventNeeds.Check(this, def);
         return def;
     }
 

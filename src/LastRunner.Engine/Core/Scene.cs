@@ -31,15 +31,17 @@ public sealed partial class Scene
 
     public Scene(int? seed = null)
     {
-        Clock = new GameClock();
-        Random = seed is int s ? new GameRandom(s) : new GameRandom();
+        Session = new Session(this, seed);
         Routines = new RoutineScheduler(Clock);
         Invokes = new InvokeScheduler(Clock);
         Physics = new PhysicsWorld(this);
         Audio = new AudioMixer(Clock);
     }
 
-    public GameClock Clock { get; }
+    /// <summary>The game this scene runs: its clock, its random source and what the game publishes.</summary>
+    public Session Session { get; }
+
+    public GameClock Clock => Session.Clock;
 
     /// <summary>Seconds of game time per step, the same every step.</summary>
     public float DeltaTime => GameClock.DeltaTime;
@@ -47,7 +49,7 @@ public sealed partial class Scene
     /// <summary>Game seconds now.</summary>
     public double Time => Clock.Time;
 
-    public GameRandom Random { get; }
+    public GameRandom Random => Session.Random;
 
     public RoutineScheduler Routines { get; }
 
@@ -97,6 +99,7 @@ public sealed partial class Scene
     /// </summary>
     public void Step()
     {
+        Session.MakeCurrent();
         stepping = true;
         try
         {
@@ -162,6 +165,7 @@ public sealed partial class Scene
             return;
         }
 
+        Session.MakeCurrent();
         ISceneSource source = Source ?? throw new InvalidOperationException("The scene has no build list to load from.");
         if (!source.Contains(buildIndex))
         {
@@ -199,6 +203,7 @@ public sealed partial class Scene
     public void Build(Action<SceneBuilder> build, bool runStarts = false)
     {
         ArgumentNullException.ThrowIfNull(build);
+        Session.MakeCurrent();
         var builder = new SceneBuilder(this);
         build(builder);
         Complete(builder);
@@ -209,13 +214,18 @@ public sealed partial class Scene
     }
 
     /// <summary>Makes one live object with no components; components added later are created at once.</summary>
-    public GameObject CreateObject(string name, GameObject? parent = null) => NewObjectInternal(name, parent?.Transform, building: false);
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        Session.MakeCurrent();
+        return NewObjectInternal(name, parent?.Transform, building: false);
+    }
 
     /// <summary>Copies <paramref name="template"/> at a world position and rotation (Euler degrees).
     /// The copy's creation handlers have run when this returns; its start handlers run next step.</summary>
     public GameObject Instantiate(ObjectTemplate template, Vector3 position, Vector3 eulerAngles)
     {
         ArgumentNullException.ThrowIfNull(template);
+        Session.MakeCurrent();
         var builder = new SceneBuilder(this);
         GameObject root = template.BuildInto(builder);
         root.Transform.Position = position;

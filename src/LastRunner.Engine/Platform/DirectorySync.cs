@@ -1,16 +1,19 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace LastRunner.Engine.Platform;
 
 /// <summary>
 /// Flushes a directory to disk so that a rename inside it survives a power cut. Only Unix-like systems
 /// need (and allow) it; where <see cref="NativeMethods"/> does not know the system, or when the C
-/// library cannot be reached, it quietly does nothing.
+/// library cannot be reached, it does nothing.
 /// </summary>
 internal static class DirectorySync
 {
     private static bool unavailable;
 
-    /// <summary>True when the directory was flushed.</summary>
-    public static bool TryFlush(string directory)
+    /// <summary>Flushes <paramref name="directory"/>; false where that cannot be done here.</summary>
+    /// <exception cref="IOException">The system could not open or flush the folder.</exception>
+    public static bool Flush(string directory)
     {
         if (unavailable || !NativeMethods.Usable)
         {
@@ -19,20 +22,22 @@ internal static class DirectorySync
 
         try
         {
-            int fd = NativeMethods.Open(NativeMethods.PathBytes(directory), NativeMethods.ReadOnlyAccess);
+            int fd = NativeMethods.OpenWithMode(
+                NativeMethods.PathBytes(directory),
+                NativeMethods.ReadOnlyAccess | NativeMethods.DirectoryOnly | NativeMethods.CloseOnExec,
+                0);
             if (fd < 0)
             {
-                return false;
+                throw NativeMethods.LastError($"could not open the folder {directory} to flush it");
             }
 
-            try
+            using var handle = new SafeFileHandle(fd, ownsHandle: true);
+            if (NativeMethods.Fsync(handle) != 0)
             {
-                return NativeMethods.Fsync(fd) == 0;
+                throw NativeMethods.LastError($"could not flush the folder {directory} to disk");
             }
-            finally
-            {
-                _ = NativeMethods.Close(fd);
-            }
+
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

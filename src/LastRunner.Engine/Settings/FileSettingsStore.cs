@@ -7,15 +7,18 @@ namespace LastRunner.Engine.Settings;
 /// <summary>
 /// Settings kept in one JSON file, <c>settings.json</c>, in a data directory. Values live in memory;
 /// <see cref="Commit"/> writes the whole file when something changed, atomically: a temp file beside it
-/// is written and flushed to disk, then renamed over the old file, so a process killed mid-write leaves
-/// either the old file or the new one, never a broken one; a failed flush leaves the old file in place.
+/// (made new, under a name of this process's own, never through a link) is written and flushed to
+/// disk, then renamed over the old file and the folder flushed, so a process killed mid-write leaves
+/// either the old file or the new one, never a broken one. Both flushes are system calls whose result
+/// is checked: a failed flush of the file leaves the old file in place and removes the temp file.
 /// <para>Only a regular file of at most <see cref="RegularFile.MaxBytes"/> is read (links are followed).
 /// A file that is not JSON at all is kept aside as <c>settings.json.corrupt-&lt;UTC time&gt;</c>, a
 /// warning is logged and the store starts from defaults. A single entry that cannot be understood is
 /// left out with one warning naming its key (and the old file is copied aside before it is first
 /// overwritten), and text that is not valid UTF-8 reads with U+FFFD in place of the bad characters.</para>
-/// <para>One process at a time saves into a folder (see <see cref="DataFolderLock"/>): a second one
-/// waits briefly, then reads the file and carries on in memory, and says so. Whenever the file cannot
+/// <para>One process at a time saves into a folder (see <see cref="DataFolderLock"/>), taken when the
+/// store opens, before the file is read: a second one waits briefly, then reads the file and carries
+/// on in memory, and says so. Whenever the file cannot
 /// be read or written (a folder that is not writable, a full disk), the problem is logged once, as an
 /// error, and the store carries on in memory for the rest of the run: the game keeps working,
 /// <see cref="IsPersistent"/> turns false and <see cref="Problem"/> says why, so a host can tell the
@@ -34,8 +37,9 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     private bool copyBeforeOverwrite;
     private bool dirty;
 
-    /// <summary>Opens (or starts) the store in <paramref name="directory"/>. The directory is created at
-    /// the first write, so merely reading settings leaves no trace.</summary>
+    /// <summary>Opens (or starts) the store in <paramref name="directory"/>, creating the folder and
+    /// taking its lock unless the store only reads (<see cref="FileSettingsStoreOptions.ReadOnly"/>),
+    /// which leaves no trace.</summary>
     public FileSettingsStore(string directory, Log log, TimeProvider? time = null)
         : this(directory, log, new FileSettingsStoreOptions { Time = time ?? TimeProvider.System })
     {
@@ -48,12 +52,15 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         ArgumentNullException.ThrowIfNull(options);
         Directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(Directory, FileName);
-        TempPath = FilePath + ".tmp";
+        TempPath = $"{FilePath}.tmp-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}";
         this.log = log;
         this.options = options;
-        if (!options.ReadOnly && System.IO.Directory.Exists(Directory))
+
+        // The folder is taken before the record is read: a second copy must never read a record
+        // that the first is about to save over, and then save its own over the first's.
+        if (!options.ReadOnly)
         {
-            TakeLock();
+            TakeFolder();
         }
 
         Load();
@@ -158,7 +165,6 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            TryDelete(TempPath);
             GiveUpOnFile($"Could not save settings to {FilePath}: {e.Message}");
         }
     }
@@ -189,16 +195,26 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         dirty = true;
     }
 
-    private void TakeLock()
+    private void TakeFolder()
     {
         try
         {
             options.BeforeStep?.Invoke(SettingsFileStep.Lock);
+            System.IO.Directory.CreateDirectory(Directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            GiveUpOnFile($"Could not save settings to {FilePath}: {e.Message}");
+            return;
+        }
+
+        try
+        {
             folderLock = DataFolderLock.TryTake(Directory, options.LockWait);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // No lock file can be made, so no settings file either: the first save will say why.
+            GiveUpOnFile($"Could not lock the data folder {Directory} ({e.Message}); this run's progress will not be saved.");
             return;
         }
 
@@ -286,16 +302,17 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     private void Write()
     {
-        System.IO.Directory.CreateDirectory(Directory);
+        // Only a store that holds the folder saves; one let go of (disposed) takes it again first.
         if (folderLock is null)
         {
-            TakeLock();
+            TakeFolder();
             if (!IsPersistent)
             {
                 return;
             }
         }
 
+        System.IO.Directory.CreateDirectory(Directory);
         if (copyBeforeOverwrite && File.Exists(FilePath))
         {
             string copy = CorruptCopyPath();
@@ -305,20 +322,51 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
         copyBeforeOverwrite = false;
         byte[] bytes = SettingsFileFormat.Serialize(values);
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        bool tempIsOurs = false;
+        try
         {
-            options.BeforeStep?.Invoke(SettingsFileStep.Write);
-            stream.Write(bytes);
-            options.BeforeStep?.Invoke(SettingsFileStep.FileSync);
+            using (NewFile temp = CreateTemp())
+            {
+                tempIsOurs = true;
+                options.BeforeStep?.Invoke(SettingsFileStep.Write);
+                temp.Write(bytes);
+                options.BeforeStep?.Invoke(SettingsFileStep.FileSync);
 
-            // A failed flush throws here, before the rename: the old file stays as it was.
-            stream.Flush(flushToDisk: true);
+                // A failed flush throws here, before the rename: the old file stays as it was.
+                temp.Flush();
+            }
+
+            options.BeforeStep?.Invoke(SettingsFileStep.Rename);
+            File.Move(TempPath, FilePath, overwrite: true);
+            tempIsOurs = false;
+
+            // The new record is in place but, until the folder is flushed, not surely on disk: a
+            // failure here is said like any other, and nothing more is saved this run.
+            options.BeforeStep?.Invoke(SettingsFileStep.FolderSync);
+            DirectorySync.Flush(Directory);
         }
+        catch when (tempIsOurs)
+        {
+            // Only the file this save made goes; whatever else is in the folder stays.
+            TryDelete(TempPath);
+            throw;
+        }
+    }
 
-        options.BeforeStep?.Invoke(SettingsFileStep.Rename);
-        File.Move(TempPath, FilePath, overwrite: true);
-        options.BeforeStep?.Invoke(SettingsFileStep.FolderSync);
-        DirectorySync.TryFlush(Directory);
+    /// <summary>The temp file, made new under a name of this process's own. One already there can
+    /// only be left by a process that had this number and was killed mid-save (this folder's lock
+    /// keeps every other copy from saving), so it is removed and made again.</summary>
+    private NewFile CreateTemp()
+    {
+        try
+        {
+            return NewFile.Create(TempPath);
+        }
+        catch (IOException e) when (NewFile.IsAlreadyThere(e))
+        {
+            File.Delete(TempPath);
+            return NewFile.Create(TempPath);
+        }
     }
 
     private void GiveUpOnFile(string message)

@@ -77,6 +77,7 @@ public sealed class UiBinding
     public bool Invoke(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        scene.Session.MakeCurrent();
         string? problem = Resolve();
         if (problem is not null)
         {

@@ -9,8 +9,8 @@ namespace LastRunner.Game.Ads;
 /// </summary>
 public sealed class ServicesManager : Component
 {
-    [ThreadStatic]
-    public static ServicesManager? instance;
+    /// <summary>The ad facade of the thread's current session.</summary>
+    public static ServicesManager? instance => Session.Current?.Published<ServicesManager>();
 
     private Action<string>? interstitialClosed;
     private Action<bool, string>? rewardedClosed;
@@ -25,7 +25,7 @@ public sealed class ServicesManager : Component
 
     public void DestroyBannerAdmob() => Scene.Ads?.HideBanner();
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => Scene.Session.Publish(this);
 
     protected override void OnStart() => Scene.KeepAcrossLoads(GameObject);
 

@@ -12,7 +12,7 @@ public sealed class RandomLevel : Component
     {
         int next = ProgressRecord.ReadNextLevel(Scene.Settings);
         int cap = next < Cap ? next : Cap;
-        int level = Scene.Random.Range(1, cap + 1);
+        int level = RaceTally.LevelFor(Scene.Settings, Scene.Random.Range(1, cap + 1));
         Scene.LoadNow(level);
     }
 }

@@ -8,7 +8,8 @@ namespace LastRunner.Game.Levels;
 /// <summary>
 /// Scene changes behind the screen fade: fires "Fade" and loads the chosen level 0.66 s later. The
 /// level is settled at the press; a random one is drawn from the unlocked levels, up to
-/// <see cref="lastLevel"/>, after a rewarded video has been offered. Every press starts its own load;
+/// <see cref="lastLevel"/>, after a rewarded video has been offered (a new profile's first race is
+/// level 1 all the same, <see cref="RaceTally"/>). Every press starts its own load;
 /// the load is dropped if this object goes before the wait is over.
 /// </summary>
 public sealed class UI_Transition : Component
@@ -40,7 +41,7 @@ public sealed class UI_Transition : Component
         anim!.SetTrigger(FadeTrigger);
         int next = ProgressRecord.ReadNextLevel(Scene.Settings);
         int cap = next > lastLevel ? lastLevel : next;
-        int level = Scene.Random.Range(1, cap + 1);
+        int level = RaceTally.LevelFor(Scene.Settings, Scene.Random.Range(1, cap + 1));
         StartRoutine(LoadSceneRoutine(level));
     }
 

@@ -20,8 +20,8 @@ public sealed class GameManager : Component
     public const float CountdownSeconds = 4f;
     public const float GameOverDelay = 2f;
 
-    [ThreadStatic]
-    public static GameManager? instance;
+    /// <summary>The race of the thread's current session.</summary>
+    public static GameManager? instance => Session.Current?.Published<GameManager>();
 
     [NeedsValue]
     public ObjectTemplate? wonEffect;
@@ -58,7 +58,7 @@ public sealed class GameManager : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        Scene.Session.Publish(this);
         runners = [.. Scene.FindAll<CharacterMovement>()];
         cameraController = Scene.FindFirst<CameraController>()!;
     }
@@ -114,6 +114,7 @@ public sealed class GameManager : Component
         runner.Dance();
         cameraController.SetCameraToPlayer();
         ProgressRecord.AdvanceProgress(Scene.Settings);
+        RaceTally.CountFinished(Scene.Settings);
         GameObject finish = Scene.FindByTag(PlaceTracker.FinishTag)!;
         Scene.Instantiate(wonEffect!, finish.Transform.Position, Vector3.Zero);
         yield return Wait.For(GameOverDelay);

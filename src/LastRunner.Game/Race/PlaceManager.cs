@@ -18,8 +18,8 @@ public sealed class PlaceManager : Component
     public const string PlayerTag = "Player";
     public const float CheckInterval = 0.2f;
 
-    [ThreadStatic]
-    public static PlaceManager? instance;
+    /// <summary>The places of the thread's current session's race.</summary>
+    public static PlaceManager? instance => Session.Current?.Published<PlaceManager>();
 
     public List<CharacterMovement> playersList = [];
     public int numPass;
@@ -110,7 +110,7 @@ public sealed class PlaceManager : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        Scene.Session.Publish(this);
         InvokeRepeating(nameof(CheckForWinner), 0f, CheckInterval);
     }
 

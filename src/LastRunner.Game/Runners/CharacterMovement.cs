@@ -18,6 +18,9 @@ public sealed class CharacterMovement : Component
     public const float LaunchSpeed = 30f;
     public const int MaxJumps = 2;
 
+    /// <summary>How much higher than its take-off a jump must land to count as a climb.</summary>
+    public const float ClimbHeight = 0.9f;
+
     public float moveSpeed;
     public float jumpForce;
     public bool movingRight = true;
@@ -34,6 +37,7 @@ public sealed class CharacterMovement : Component
     private CharacterEffects effects = null!;
     private int airId = -1;
     private int slideId = -1;
+    private float takeoffY = float.PositiveInfinity;
 
     public bool IsFrozen => isFrozen;
 
@@ -44,6 +48,15 @@ public sealed class CharacterMovement : Component
     public bool JumpRequested => jumpRequested;
 
     public Vector3 Velocity => velocity;
+
+    /// <summary>Second jumps taken before a landing, since the runner was made (the coaching prompts count them).</summary>
+    public int DoubleJumps { get; private set; }
+
+    /// <summary>Jumps taken off a wall while sliding down it.</summary>
+    public int WallJumps { get; private set; }
+
+    /// <summary>Jumps from a floor that landed at least a cell higher (onto a step or a ledge).</summary>
+    public int Climbs { get; private set; }
 
     /// <summary>Whether a <see cref="Jump"/> now would be taken and not already be pending; lets the
     /// controls hold a press until it can be used, without one press spending two jumps.</summary>
@@ -112,6 +125,12 @@ public sealed class CharacterMovement : Component
         {
             animator.SetFloat("Fall speed", 0f - velocity.Y);
             effects.Landing();
+            if (Transform.Position.Y - takeoffY >= ClimbHeight)
+            {
+                Climbs++;
+            }
+
+            takeoffY = float.PositiveInfinity;
         }
 
         isGrounded = touched;
@@ -142,6 +161,19 @@ public sealed class CharacterMovement : Component
             if (isSliding)
             {
                 Turn();
+                if (!isGrounded)
+                {
+                    WallJumps++;
+                }
+            }
+            else if (!isGrounded && jumpsLeft == 1)
+            {
+                DoubleJumps++;
+            }
+
+            if (isGrounded)
+            {
+                takeoffY = Transform.Position.Y;
             }
 
             jumpsLeft--;
@@ -152,6 +184,8 @@ public sealed class CharacterMovement : Component
 
         if (highJump)
         {
+            // A throw from a launch pad is not the runner's own climb.
+            takeoffY = float.PositiveInfinity;
             highJump = false;
             velocity.Y = LaunchSpeed;
             effects.Jump();

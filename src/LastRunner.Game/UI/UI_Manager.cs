@@ -6,8 +6,8 @@ namespace LastRunner.Game.UI;
 /// <summary>The leaderboard, filled from the top as places become known, and the game-over switch.</summary>
 public sealed class UI_Manager : Component
 {
-    [ThreadStatic]
-    public static UI_Manager? instance;
+    /// <summary>The leaderboard and game-over switch of the thread's current session.</summary>
+    public static UI_Manager? instance => Session.Current?.Published<UI_Manager>();
 
     [NeedsValue]
     public GameObject leaderBoard = null!;
@@ -39,7 +39,7 @@ public sealed class UI_Manager : Component
         }
     }
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => Scene.Session.Publish(this);
 
     private static bool IsLive(GameObject? obj) => obj is not null && !obj.IsDestroyed;
 }

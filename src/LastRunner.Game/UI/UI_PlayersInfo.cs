@@ -7,8 +7,8 @@ namespace LastRunner.Game.UI;
 /// <summary>The live runner list: one row per runner, made at start in scene order, turned dead as runners are eliminated.</summary>
 public sealed class UI_PlayersInfo : Component
 {
-    [ThreadStatic]
-    public static UI_PlayersInfo? instance;
+    /// <summary>The runner list of the thread's current session.</summary>
+    public static UI_PlayersInfo? instance => Session.Current?.Published<UI_PlayersInfo>();
 
     [NeedsValue]
     public GameObject infoPanel = null!;
@@ -37,7 +37,7 @@ public sealed class UI_PlayersInfo : Component
         }
     }
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => Scene.Session.Publish(this);
 
     protected override void OnStart()
     {

@@ -29,7 +29,7 @@ public sealed class UI_RaceResults : Component
     /// <summary>Bound to the "Skip to the end" button.</summary>
     public void SkipToEnd()
     {
-        if (RaceStandings.TryRead(out RaceStanding standing) && !standing.PlayerInRace && !standing.Decided)
+        if (RaceStandings.TryRead(Scene, out RaceStanding standing) && !standing.PlayerInRace && !standing.Decided)
         {
             SkipRequested = true;
         }
@@ -87,7 +87,7 @@ public sealed class UI_RaceResults : Component
 
     private void Refresh()
     {
-        if (!RaceStandings.TryRead(out RaceStanding standing))
+        if (!RaceStandings.TryRead(Scene, out RaceStanding standing))
         {
             return;
         }

@@ -3,8 +3,6 @@ using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
 using LastRunner.Engine.Settings;
 using LastRunner.Game.Ads;
-using LastRunner.Game.Race;
-using LastRunner.Game.UI;
 using LastRunner.Simulation.Boot;
 
 namespace LastRunner.Simulation.Races;
@@ -19,13 +17,6 @@ internal static class HeadlessBoot
     public static Scene Create(int seed, ISceneSource source, ISettingsStore settings, Log log, out AdMediationStandIn ads)
     {
         ArgumentNullException.ThrowIfNull(source);
-
-        // The race's globals are per thread and nothing clears them; a new race must not see the last one's.
-        GameManager.instance = null;
-        PlaceManager.instance = null;
-        UI_Manager.instance = null;
-        UI_PlayersInfo.instance = null;
-        ServicesManager.instance = null;
 
         var scene = new Scene(seed) { Log = log, Settings = settings, Source = source };
         GameObject boot = scene.CreateObject(GameBoot.BootObjectName);

@@ -81,7 +81,7 @@ internal sealed class PlayEventLog : IDisposable
             EndRace();
         }
 
-        if (PlaceManager.instance is not { } places || places.GameObject.IsDestroyed)
+        if (scene.Session.Published<PlaceManager>() is not { } places || places.GameObject.IsDestroyed)
         {
             return;
         }
@@ -100,7 +100,7 @@ internal sealed class PlayEventLog : IDisposable
         racing = false;
 
         // After a scene change the manager is the new scene's: the race left behind had no result.
-        CharacterMovement? winner = PlaceManager.instance is { } places && !places.GameObject.IsDestroyed ? places.Winner : null;
+        CharacterMovement? winner = scene.Session.Published<PlaceManager>() is { } places && !places.GameObject.IsDestroyed ? places.Winner : null;
         RaceOutcome outcome = winner is null ? RaceOutcome.Undecided
             : winner.GameObject.Tag == PlaceManager.PlayerTag ? RaceOutcome.Won
             : RaceOutcome.Lost;

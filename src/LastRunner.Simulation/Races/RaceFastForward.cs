@@ -17,7 +17,7 @@ internal static class RaceFastForward
     public static bool IsOver(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (PlaceManager.instance is not { Decided: true } places || places.GameObject.IsDestroyed)
+        if (scene.Session.Published<PlaceManager>() is not { Decided: true } places || places.GameObject.IsDestroyed)
         {
             return false;
         }
@@ -35,9 +35,9 @@ internal static class RaceFastForward
     public static long Run(Scene scene, long maxSteps, Action<Scene>? beforeStep = null, Func<bool>? pause = null, Action? afterStep = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        PlaceManager? race = PlaceManager.instance;
+        PlaceManager? race = scene.Session.Published<PlaceManager>();
         long steps = 0;
-        while (steps < maxSteps && !IsOver(scene) && ReferenceEquals(race, PlaceManager.instance) && pause?.Invoke() != true)
+        while (steps < maxSteps && !IsOver(scene) && ReferenceEquals(race, scene.Session.Published<PlaceManager>()) && pause?.Invoke() != true)
         {
             beforeStep?.Invoke(scene);
             scene.Step();

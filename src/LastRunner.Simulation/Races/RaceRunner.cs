@@ -80,7 +80,7 @@ internal sealed class RaceRunner
             CharacterMovement? player = scene.FindByTag(PlaceManager.PlayerTag)?.Get<CharacterMovement>();
             playerName = player?.GameObject.Name;
             PilotSeat? seat = player is null ? null : new PilotSeat(plan.Pilot.Create(plan.PilotSeed), player);
-            Watch(GameManager.instance?.Runners ?? []);
+            Watch(scene.Session.Published<GameManager>()?.Runners ?? []);
             float floor = LowestSolid(scene);
             if (events is not null)
             {
@@ -105,7 +105,7 @@ internal sealed class RaceRunner
                     break;
                 }
 
-                if (winnerStep < 0 && PlaceManager.instance is { Decided: true })
+                if (winnerStep < 0 && scene.Session.Published<PlaceManager>() is { Decided: true })
                 {
                     // The check stopped with nobody left to win.
                     break;

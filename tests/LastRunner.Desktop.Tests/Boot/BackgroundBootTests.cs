@@ -10,32 +10,41 @@ namespace LastRunner.Desktop.Tests.Boot;
 /// <summary>The window's scene is built on a thread of its own and stepped on the window's.</summary>
 public sealed class BackgroundBootTests : IDisposable
 {
+    private static readonly Assembly[] Production =
+        [typeof(Scene).Assembly, typeof(GameManager).Assembly, typeof(GameBoot).Assembly, typeof(Desktop.Program).Assembly];
+
     private readonly TempFolder temp = new("bgboot");
 
-    // Every per-thread singleton of the game, not only the ones known today: one the hand-over
-    // missed would be null on the window's thread at the first race event that needs it.
-    private static readonly FieldInfo[] Singletons = [.. typeof(GameManager).Assembly.GetTypes()
-        .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
-        .Where(f => f.GetCustomAttribute<ThreadStaticAttribute>() is not null)];
-
     [Fact]
-    public void The_scene_built_on_the_boot_thread_brings_every_game_singleton_to_the_finishing_thread()
+    public void Every_game_global_read_on_the_thread_that_steps_the_booted_scene_is_that_scene_s()
     {
-        Assert.NotEmpty(Singletons);
-        foreach (FieldInfo field in Singletons)
-        {
-            // Left over from another test on this thread, it would pass for a handed-over one.
-            field.SetValue(null, null);
-        }
+        // Every `instance` of the game, not only the ones known today.
+        PropertyInfo[] globals = [.. typeof(GameManager).Assembly.GetTypes()
+            .Select(t => t.GetProperty("instance", BindingFlags.Public | BindingFlags.Static))
+            .OfType<PropertyInfo>()];
+        Assert.NotEmpty(globals);
 
         using GameSession session = BackgroundBoot.Start(Options(level: 1)).Finish();
+        session.Scene.Step();
 
-        foreach (FieldInfo field in Singletons)
+        foreach (PropertyInfo global in globals)
         {
-            var component = field.GetValue(null) as Component;
-            Assert.True(component is not null, $"{field.DeclaringType!.Name}.{field.Name} was not handed over");
+            var component = global.GetValue(null) as Component;
+            Assert.True(component is not null, $"{global.DeclaringType!.Name}.instance is not there");
             Assert.Same(session.Scene, component.Scene);
         }
+    }
+
+    [Fact]
+    public void Nothing_is_kept_per_thread_but_the_current_session()
+    {
+        string[] perThread = [.. Production
+            .SelectMany(a => a.GetTypes())
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
+            .Where(f => f.GetCustomAttribute<ThreadStaticAttribute>() is not null)
+            .Select(f => $"{f.DeclaringType!.FullName}.{f.Name}")];
+
+        Assert.Equal([typeof(Session).FullName + ".current"], perThread);
     }
 
     public void Dispose() => temp.Dispose();

@@ -32,7 +32,10 @@ public sealed class BootFailureTests : IDisposable
         Assert.Contains(Path.GetFileName(scene) + ":3:", line, StringComparison.Ordinal);
         if (beforeAnySave)
         {
-            Assert.False(Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(), "something was written before the opened scene was checked");
+            // The folder is taken (made and locked) before the record is read; nothing else may be there.
+            Assert.False(
+                Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(e => Path.GetFileName(e) != "settings.lock"),
+                "something was written before the opened scene was checked");
         }
     }
 

@@ -84,7 +84,7 @@ public sealed class PathOptionTests : IDisposable
     public void Simulate_that_cannot_save_its_progress_says_so_once_and_exits_1()
     {
         string data = Path.Combine(dir, "data");
-        Directory.CreateDirectory(Path.Combine(data, FileSettingsStore.FileName + ".tmp"));
+        Directory.CreateDirectory(Path.Combine(data, $"{FileSettingsStore.FileName}.tmp-{Environment.ProcessId}"));
         var output = new StringWriter();
         var error = new StringWriter();
 

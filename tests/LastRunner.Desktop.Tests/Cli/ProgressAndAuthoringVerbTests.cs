@@ -78,7 +78,7 @@ public sealed class ProgressAndAuthoringVerbTests : IDisposable
         }
 
         // A folder where the save's temp file must go: nothing can be saved, not even by root.
-        Directory.CreateDirectory(Path.Combine(dir, FileSettingsStore.FileName + ".tmp"));
+        Directory.CreateDirectory(Path.Combine(dir, $"{FileSettingsStore.FileName}.tmp-{Environment.ProcessId}"));
         var error = new StringWriter();
         var output = new StringWriter();
 

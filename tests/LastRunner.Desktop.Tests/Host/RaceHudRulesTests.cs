@@ -29,4 +29,19 @@ public sealed class RaceHudRulesTests
         Assert.Same(lap, text.Lap);
         Assert.Equal(("1 runner left", ""), (text.RunnersLeft, text.Standing));
     }
+
+    [Fact]
+    public void The_warning_gives_the_gap_to_the_runner_ahead_and_is_made_again_only_when_the_tenths_change()
+    {
+        var text = new RaceHudText();
+        text.Update(new RaceStanding(1, 5, 5, true, 5, true, 0, false, false, "Juno", 1.42f), "Space");
+        Assert.Equal("You are last: 1.4 s behind Juno", text.Danger);
+        string shown = text.Danger;
+
+        text.Update(new RaceStanding(1, 5, 5, true, 5, true, 0, false, false, "Juno", 1.38f), "Space");
+        Assert.Same(shown, text.Danger);
+
+        text.Update(new RaceStanding(1, 5, 5, true, 5, true, 0, false, false), "Space");
+        Assert.Equal(RaceHudText.Warning, text.Danger);
+    }
 }

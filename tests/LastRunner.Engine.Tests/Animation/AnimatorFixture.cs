@@ -1,6 +1,5 @@
 using LastRunner.Engine.Animation;
 using LastRunner.Engine.Core;
-using LastRunner.Engine.Logging;
 
 namespace LastRunner.Engine.Tests.Animation;
 
@@ -10,7 +9,6 @@ internal sealed class AnimatorFixture
     public AnimatorFixture(AnimatorController controller, int? idleId = null)
     {
         Scene = new Scene(1);
-        Scene.Log.AddSink(LogLines);
         Scene.Build(
             b =>
             {
@@ -31,8 +29,6 @@ internal sealed class AnimatorFixture
     public Animator Animator { get; private set; } = null!;
 
     public EventTarget Target { get; private set; } = null!;
-
-    public MemoryLogSink LogLines { get; } = new();
 
     public static AnimatorFixture FromJson(string json) => new(AnimatorControllerReader.Parse(json, "test.json"));
 

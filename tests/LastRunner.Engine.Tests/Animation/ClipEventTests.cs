@@ -1,4 +1,5 @@
-using LastRunner.Engine.Logging;
+using LastRunner.Engine.Animation;
+using LastRunner.Engine.Content;
 
 namespace LastRunner.Engine.Tests.Animation;
 
@@ -81,19 +82,28 @@ public class ClipEventTests
             f.Target.Calls);
     }
 
-    [Fact]
-    public void An_operation_no_component_has_warns_once_and_the_machine_goes_on()
+    [Theory]
+    [InlineData("\"call\": \"Missing\"", "no component of 'runner' has an operation 'Missing'")]
+    [InlineData("\"call\": \"Ping\", \"int\": 2", "EventTarget.Ping() does not fit an event that passes an int")]
+    [InlineData("\"call\": \"StepEffect\"", "EventTarget.StepEffect(int) does not fit an event that passes no argument")]
+    [InlineData("\"call\": \"Say\", \"float\": 1", "EventTarget.Say(string) does not fit an event that passes a float")]
+    public void An_event_no_component_can_take_is_refused_when_the_animator_is_created_with_the_file_and_line(string call, string problem)
     {
-        const string json = """
+        string json = $$"""
             {
-              "states": [{ "name": "idle", "duration": 0.1, "loop": true, "events": [{ "time": 0.5, "call": "Missing" }, { "time": 0.5, "call": "Ping" }] }],
+              "states": [{ "name": "idle", "duration": 0.1, "loop": true, "events": [
+                { "time": 0.5, "call": "Ping" },
+                { "time": 0.5, {{call}} },
+              ] }],
             }
             """;
-        var f = AnimatorFixture.FromJson(json);
-        f.Scene.Step(60);
+        AnimatorController controller = AnimatorControllerReader.Parse(json, "test.json");
 
-        Assert.Single(f.LogLines.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'Missing'", StringComparison.Ordinal));
-        Assert.Equal(10, f.Target.Calls.Count);
+        ContentException e = Assert.Throws<ContentException>(() => new AnimatorFixture(controller));
+
+        Assert.Equal("test.json", e.FilePath);
+        Assert.Equal(4, e.Line);
+        Assert.Equal(problem, e.Problem);
     }
 
     [Theory]

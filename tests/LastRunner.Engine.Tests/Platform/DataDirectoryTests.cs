@@ -24,7 +24,9 @@ public sealed class DataDirectoryTests
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Directory flushing is checked where it must work.");
         using var dir = new TempDirectory();
 
-        Assert.True(DirectorySync.TryFlush(dir.Path));
-        Assert.False(DirectorySync.TryFlush(Path.Combine(dir.Path, "missing")));
+        Assert.True(DirectorySync.Flush(dir.Path));
+        Assert.Contains("missing", Assert.Throws<IOException>(() => DirectorySync.Flush(Path.Combine(dir.Path, "missing"))).Message, StringComparison.Ordinal);
+        File.WriteAllText(dir.File("file"), "");
+        Assert.Throws<IOException>(() => DirectorySync.Flush(dir.File("file")));
     }
 }

@@ -102,7 +102,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         var first = new FileSettingsStore(dir.Path, log);
         first.SetInt("Next Level", 4);
         first.Commit();
-        File.WriteAllText(SettingsPath + ".tmp", "{ \"version\": 1, \"values\": { \"Next Level\": { \"in");
+        File.WriteAllText(first.TempPath, "{ \"version\": 1, \"values\": { \"Next Level\": { \"in");
 
         var second = new FileSettingsStore(dir.Path, log);
         Assert.Equal(4, second.GetInt("Next Level", 2));
@@ -110,7 +110,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         second.SetInt("Next Level", 5);
         second.Commit();
 
-        Assert.False(File.Exists(SettingsPath + ".tmp"));
+        Assert.False(File.Exists(second.TempPath));
         Assert.Equal(5, new FileSettingsStore(dir.Path, log).GetInt("Next Level", 2));
         Assert.Empty(lines.Lines);
     }

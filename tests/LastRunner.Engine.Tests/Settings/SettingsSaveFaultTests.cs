@@ -49,7 +49,7 @@ public sealed class SettingsSaveFaultTests : IDisposable
         store.Commit();
 
         Assert.Equal(Saved, File.ReadAllText(SettingsPath));
-        Assert.False(File.Exists(SettingsPath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(dir.Path, FileSettingsStore.FileName + ".tmp*"));
         Assert.Equal(6, store.GetInt("Next Level", 2));
         Assert.False(store.IsPersistent);
         (LogLevel level, string message) = Assert.Single(lines.Lines);

@@ -55,6 +55,29 @@ public class LevelLoadingTests
     }
 
     [Fact]
+    public void A_new_profiles_first_random_race_is_level_one_whatever_is_unlocked_and_the_second_is_drawn()
+    {
+        (Scene scene, RecordingSceneSource source) = NewScene(12, racesFinished: 0);
+        for (int i = 0; i < 20; i++)
+        {
+            scene.CreateObject("chooser").Add<RandomLevel>().LoadRandomLevel();
+            NewTransition(scene).LoadRandomLevel();
+            scene.Step(WaitSteps + 1);
+        }
+
+        Assert.All(source.Built, level => Assert.Equal(RaceTally.FirstLevel, level));
+
+        RaceTally.CountFinished(scene.Settings);
+        for (int i = 0; i < Draws; i++)
+        {
+            NewTransition(scene).LoadRandomLevel();
+            scene.Step(WaitSteps + 1);
+        }
+
+        Assert.Contains(source.Built, level => level > RaceTally.FirstLevel);
+    }
+
+    [Fact]
     public void LevelLoader_loads_its_index_at_once_and_Reload_always_goes_to_the_menu()
     {
         (Scene scene, RecordingSceneSource source) = NewScene(null);
@@ -156,7 +179,6 @@ public class LevelLoadingTests
     public void With_no_ad_facade_a_random_level_still_fades_and_loads()
     {
         (Scene scene, RecordingSceneSource source) = NewScene(null);
-        ServicesManager.instance = null;
         UI_Transition transition = NewTransition(scene);
 
         transition.LoadRandomLevel();
@@ -181,11 +203,12 @@ public class LevelLoadingTests
         Assert.Empty(ads.RewardedVideos);
     }
 
-    private static (Scene Scene, RecordingSceneSource Source) NewScene(int? nextLevel, int seed = 5)
+    /// <summary>A scene whose profile has finished <paramref name="racesFinished"/> races (by default one, past the first-race rule).</summary>
+    private static (Scene Scene, RecordingSceneSource Source) NewScene(int? nextLevel, int seed = 5, int racesFinished = 1)
     {
-        ServicesManager.instance = null;
         var source = new RecordingSceneSource();
         var scene = new Scene(seed) { Source = source };
+        scene.Settings.SetInt(RaceTally.Key, racesFinished);
         if (nextLevel is int next)
         {
             scene.Settings.SetInt(ProgressRecord.NextLevelKey, next);

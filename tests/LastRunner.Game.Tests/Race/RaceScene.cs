@@ -73,13 +73,6 @@ internal sealed class RaceScene
     {
         ArgumentNullException.ThrowIfNull(names);
 
-        // The race's globals are per thread and nothing clears them; start each test from nothing.
-        GameManager.instance = null;
-        PlaceManager.instance = null;
-        UI_Manager.instance = null;
-        UI_PlayersInfo.instance = null;
-        ServicesManager.instance = null;
-
         var race = new RaceScene(new Scene(seed: 7));
         race.Scene.Log.AddSink(race.Log);
         if (storedName is not null)

@@ -23,7 +23,7 @@ public sealed class RaceStandingsTests
         RaceScene race = RaceScene.Create(FourWithPlayer, player: 2);
         Play(race, crossings);
 
-        Assert.True(RaceStandings.TryRead(out RaceStanding s));
+        Assert.True(RaceStandings.TryRead(race.Scene, out RaceStanding s));
         Assert.Equal((standing, lap, left, atRisk), (s.PlayerStanding, s.Lap, s.RunnersLeft, s.PlayerAtRisk));
         Assert.True(s.PlayerInRace);
     }
@@ -35,7 +35,7 @@ public sealed class RaceStandingsTests
         race.Cross("A", "B", "P");
 
         // D is only destroy-pending here: out of the race already, though still listed.
-        RaceStandings.TryRead(out RaceStanding s);
+        RaceStandings.TryRead(race.Scene, out RaceStanding s);
         Assert.Equal(3, s.RunnersLeft);
         Assert.Equal(4, race.Places.playersList.Count);
     }

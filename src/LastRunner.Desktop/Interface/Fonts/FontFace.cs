@@ -7,6 +7,7 @@ internal sealed class FontFace(string path)
 
     private byte[]? bytes;
     private TrueTypeCmap? cmap;
+    private TrueTypeMetrics? metrics;
     private bool opened;
 
     public string Path { get; } = path;
@@ -21,12 +22,17 @@ internal sealed class FontFace(string path)
         }
     }
 
-    public string FileType => System.IO.Path.GetExtension(Path).Equals(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
-
     public bool Has(int codePoint)
     {
         Open();
         return cmap is not null && cmap.Has(codePoint);
+    }
+
+    /// <summary>How far a blank glyph of <paramref name="codePoint"/> moves the pen at <paramref name="pixelSize"/>.</summary>
+    public int BlankAdvance(int codePoint, int pixelSize)
+    {
+        Open();
+        return cmap is null || metrics is null ? 0 : metrics.Advance(cmap.GlyphIndex(codePoint), pixelSize);
     }
 
     private void Open()
@@ -47,6 +53,7 @@ internal sealed class FontFace(string path)
 
             byte[] data = File.ReadAllBytes(Path);
             cmap = TrueTypeCmap.Read(data);
+            metrics = TrueTypeMetrics.Read(data);
             bytes = cmap is null ? null : data;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

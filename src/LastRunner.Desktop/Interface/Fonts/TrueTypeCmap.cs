@@ -34,39 +34,30 @@ internal sealed class TrueTypeCmap
         }
     }
 
-    public bool Has(int codePoint)
+    public bool Has(int codePoint) => GlyphIndex(codePoint) > 0;
+
+    /// <summary>The font's own number for the glyph of <paramref name="codePoint"/>; 0 (the missing glyph) when it has none.</summary>
+    public int GlyphIndex(int codePoint)
     {
         try
         {
-            return format == 12 ? Has12(codePoint) : Has4(codePoint);
+            return format == 12 ? Glyph12(codePoint) : Glyph4(codePoint);
         }
         catch (ArgumentOutOfRangeException)
         {
-            return false;
+            return 0;
         }
     }
 
     private static TrueTypeCmap? Find(byte[] font)
     {
         ReadOnlySpan<byte> d = font;
-        uint version = BinaryPrimitives.ReadUInt32BigEndian(d);
-        if (version != 0x00010000 && version != 0x4F54544F && version != 0x74727565)
+        if (!TrueTypeTables.IsSingleFont(d))
         {
             return null; // collections and anything else the drawing library cannot open
         }
 
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(d[4..]);
-        int cmap = -1;
-        for (int i = 0; i < tables; i++)
-        {
-            int record = 12 + (i * 16);
-            if (d.Slice(record, 4).SequenceEqual("cmap"u8))
-            {
-                cmap = (int)BinaryPrimitives.ReadUInt32BigEndian(d[(record + 8)..]);
-                break;
-            }
-        }
-
+        int cmap = TrueTypeTables.Find(d, "cmap"u8);
         if (cmap < 0)
         {
             return null;
@@ -98,7 +89,7 @@ internal sealed class TrueTypeCmap
         return best < 0 ? null : new TrueTypeCmap(font, best, bestFormat);
     }
 
-    private bool Has12(int c)
+    private int Glyph12(int c)
     {
         ReadOnlySpan<byte> d = data;
         uint groups = BinaryPrimitives.ReadUInt32BigEndian(d[(table + 12)..]);
@@ -120,18 +111,18 @@ internal sealed class TrueTypeCmap
             else
             {
                 uint glyph = BinaryPrimitives.ReadUInt32BigEndian(d[(g + 8)..]) + ((uint)c - start);
-                return glyph != 0;
+                return glyph > int.MaxValue ? 0 : (int)glyph;
             }
         }
 
-        return false;
+        return 0;
     }
 
-    private bool Has4(int c)
+    private int Glyph4(int c)
     {
         if (c > 0xFFFF)
         {
-            return false;
+            return 0;
         }
 
         ReadOnlySpan<byte> d = data;
@@ -151,7 +142,7 @@ internal sealed class TrueTypeCmap
             int start = BinaryPrimitives.ReadUInt16BigEndian(d[(starts + (i * 2))..]);
             if (start > c)
             {
-                return false;
+                return 0;
             }
 
             int delta = BinaryPrimitives.ReadInt16BigEndian(d[(deltas + (i * 2))..]);
@@ -159,13 +150,13 @@ internal sealed class TrueTypeCmap
             int range = BinaryPrimitives.ReadUInt16BigEndian(d[rangeAt..]);
             if (range == 0)
             {
-                return ((c + delta) & 0xFFFF) != 0;
+                return (c + delta) & 0xFFFF;
             }
 
             int glyph = BinaryPrimitives.ReadUInt16BigEndian(d[(rangeAt + range + ((c - start) * 2))..]);
-            return glyph != 0 && ((glyph + delta) & 0xFFFF) != 0;
+            return glyph == 0 ? 0 : (glyph + delta) & 0xFFFF;
         }
 
-        return false;
+        return 0;
     }
 }
