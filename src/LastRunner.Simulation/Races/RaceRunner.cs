@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using LastRunner.Engine.Ads;
 using LastRunner.Engine.Core;
@@ -22,6 +23,14 @@ internal sealed class RaceRunner
     /// <summary>Ten minutes of game time.</summary>
     public const long TimeLimitSteps = 10L * 60 * GameClock.StepsPerSecond;
 
+    /// <summary>A runner free to run that stays within this distance of one spot ...</summary>
+    public const float StillDistance = 0.1f;
+
+    /// <summary>... for this long is stuck (standing against a wall, wedged in a corner).</summary>
+    public const double StillSeconds = 2.0;
+
+    private static readonly long StillSteps = GameClock.StepsFor((float)StillSeconds);
+
     private static readonly long WinSequenceSteps = GameClock.StepsFor(GameManager.GameOverDelay);
 
     private readonly ISceneSource source;
@@ -39,13 +48,16 @@ internal sealed class RaceRunner
     private int eliminations;
     private long lapStart = -1;
 
-    // Per runner, in scene order: the step of its last crossing (or the countdown's end), the longest
-    // gap so far, whether it has left the race, and the step it fell out of the course.
+    // Per runner, in scene order: whether it has left the race, the step it fell out of the course,
+    // the step it was found stuck, where and since when it has stood still, its crossings and gates.
     private CharacterMovement[] runners = [];
-    private long[] lastCrossing = [];
-    private long[] longestGap = [];
     private bool[] done = [];
     private long[] fellAt = [];
+    private long[] stuckAt = [];
+    private long[] stillSince = [];
+    private Vector2[] stillAt = [];
+    private List<double>[] crossings = [];
+    private List<(double Time, int Gate)>[] gates = [];
 
     /// <param name="source">The scenes; shared by races side by side, so it must be safe to build from on several threads.</param>
     /// <param name="plan">The race.</param>
@@ -136,7 +148,7 @@ internal sealed class RaceRunner
                 Eliminations = eliminations,
                 LapsClosed = laps.Count,
                 LapSeconds = laps,
-                Runners = Records(scene.Clock.Step, player),
+                Runners = Records(player),
                 ProgressMarks = marks,
             };
         }
@@ -169,12 +181,21 @@ internal sealed class RaceRunner
     private void Watch(IReadOnlyList<CharacterMovement> all)
     {
         runners = [.. all];
-        lastCrossing = new long[runners.Length];
-        longestGap = new long[runners.Length];
         done = new bool[runners.Length];
         fellAt = new long[runners.Length];
-        Array.Fill(lastCrossing, -1L);
+        stuckAt = new long[runners.Length];
+        stillSince = new long[runners.Length];
+        stillAt = new Vector2[runners.Length];
+        crossings = new List<double>[runners.Length];
+        gates = new List<(double Time, int Gate)>[runners.Length];
+        for (int i = 0; i < runners.Length; i++)
+        {
+            crossings[i] = [];
+            gates[i] = [];
+        }
+
         Array.Fill(fellAt, -1L);
+        Array.Fill(stuckAt, -1L);
     }
 
     /// <summary>Notes falls out of the course; returns how many runners are still in the scene.</summary>
@@ -190,9 +211,27 @@ internal sealed class RaceRunner
             }
 
             present++;
-            if (fellAt[i] < 0 && !done[i] && obj.Transform.Position.Y < floor)
+            if (done[i])
+            {
+                continue;
+            }
+
+            Vector3 at = obj.Transform.Position;
+            if (fellAt[i] < 0 && at.Y < floor)
             {
                 fellAt[i] = step;
+            }
+
+            // Still counts only while the runner is free to run: from its own unfreezing on.
+            var here = new Vector2(at.X, at.Y);
+            if (runners[i].IsFrozen || Vector2.DistanceSquared(here, stillAt[i]) >= StillDistance * StillDistance)
+            {
+                stillAt[i] = here;
+                stillSince[i] = step;
+            }
+            else if (stuckAt[i] < 0 && step - stillSince[i] >= StillSteps)
+            {
+                stuckAt[i] = step;
             }
         }
 
@@ -212,31 +251,19 @@ internal sealed class RaceRunner
         return -1;
     }
 
-    /// <summary>Closes the runner's current stretch without a crossing at <paramref name="step"/>.</summary>
-    private void CloseGap(int i, long step)
-    {
-        if (i >= 0 && lastCrossing[i] >= 0)
-        {
-            longestGap[i] = Math.Max(longestGap[i], step - lastCrossing[i]);
-        }
-    }
-
-    private RunnerRecord[] Records(long endStep, CharacterMovement? player)
+    private RunnerRecord[] Records(CharacterMovement? player)
     {
         var records = new RunnerRecord[runners.Length];
         for (int i = 0; i < runners.Length; i++)
         {
-            if (!done[i])
-            {
-                CloseGap(i, endStep);
-            }
-
             records[i] = new RunnerRecord
             {
                 Name = runners[i].GameObject.Name,
                 IsPlayer = ReferenceEquals(runners[i], player),
-                LongestWithoutCrossing = Seconds(longestGap[i]),
                 FellAt = fellAt[i] >= 0 ? Seconds(fellAt[i]) : null,
+                StuckAt = stuckAt[i] >= 0 ? Seconds(stuckAt[i]) : null,
+                Crossings = crossings[i],
+                Gates = gates[i],
             };
         }
 
@@ -281,15 +308,24 @@ internal sealed class RaceRunner
         {
             case RaceEventKind.CountdownEnd:
                 lapStart = e.Frame;
-                Array.Fill(lastCrossing, e.Frame);
                 break;
             case RaceEventKind.Crossing:
                 {
                     int i = IndexOf(e.Runner);
                     if (i >= 0 && !done[i])
                     {
-                        CloseGap(i, e.Frame);
-                        lastCrossing[i] = e.Frame;
+                        crossings[i].Add(Seconds(e.Frame));
+                    }
+
+                    break;
+                }
+
+            case RaceEventKind.Gate:
+                {
+                    int i = IndexOf(e.Runner);
+                    if (i >= 0 && !done[i])
+                    {
+                        gates[i].Add((Seconds(e.Frame), e.Number));
                     }
 
                     break;
@@ -301,21 +337,20 @@ internal sealed class RaceRunner
                 break;
             case RaceEventKind.Eliminated:
                 eliminations++;
-                Leave(IndexOf(e.Runner), e.Frame);
+                Leave(IndexOf(e.Runner));
                 break;
             case RaceEventKind.Winner:
                 winnerStep = e.Frame;
                 winner = e.Runner;
-                Leave(IndexOf(e.Runner), e.Frame);
+                Leave(IndexOf(e.Runner));
                 break;
         }
     }
 
-    private void Leave(int i, long step)
+    private void Leave(int i)
     {
         if (i >= 0 && !done[i])
         {
-            CloseGap(i, step);
             done[i] = true;
         }
     }
