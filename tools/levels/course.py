@@ -100,6 +100,10 @@ class Floor:
             lv.fill(self.x(uf + w), self.x(uf + w), s, s + h - 1, '|')
         face = self.x(uf) if self.d > 0 else self.x(uf) + 1
         lv.thin('Turn Back', face - 0.15 * self.d, s, s + min(h, 1), 'marker', self.dirname(False))
+        # A runner that comes back along the floor (off a wall jump in a shaft, say) meets the far
+        # face: turn it the lap's way again rather than leave it standing there.
+        back = self.x(uf + width - 1) + 1 if self.d > 0 else self.x(uf + width - 1)
+        lv.thin('Turn On', back + 0.15 * self.d, s, s + min(h, 1), 'marker', self.dirname(True))
         self.u = uf + width
         return self
 

@@ -19,6 +19,9 @@ def _ways_back(lv, low, face, P, pad_s, ts, cs, drop, top_mods, under_mods, ledg
     The launch field lies on the floor whose surface is `pad_s`."""
     face_shortcut(lv, low, face, ts - 1, jump, wall, high=high)
     pad_up(lv, P, pad_s, ts, '<', lv.W - 3)
+    # A runner thrown past the launch field (or off a wall jump) lands by the outer wall: send it
+    # back to the field rather than leave it standing against the wall.
+    lv.fill(lv.W - 3, lv.W - 2, pad_s, pad_s + 1, '<')
     t = Floor(lv, ts, drop, P - 2, -1)
     t.run(2)
     for m in top_mods:
@@ -88,6 +91,8 @@ def tower_ledge(W, face, drop, run_in, top_mods, ledge_mods, runners, jump, wall
         m(g)
     assert g.x(g.u) < P - 1
     lv.fill(1, 3, ms, ms, '>')
+    # The ground's far end, under the middle floor: a runner that falls there heading back runs out again.
+    lv.fill(1, 1, GS, GS + 1, '>')
     finish(lv, 6, ms, ls - 1 - ms, +1)
     _ways_back(lv, m_, face, P, GS, ts, ls, drop, top_mods, [], ledge_mods, jump, wall, False)
     return lv
