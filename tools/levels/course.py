@@ -4,6 +4,7 @@ import json
 from rivals import slot_data
 
 TALL = 4  # height of a retry marker column and the finish above a floor
+TEACH = set()  # moves the level being drawn shows a prompt for, where it first needs them
 
 
 class Level:
@@ -12,6 +13,7 @@ class Level:
         self.g = [['.'] * W for _ in range(H)]
         self.objects = []  # thin markers and hints: [name, x, y0, y1, kind, value]
         self.hints = []    # probabilities, for the mean
+        self.prompts = []  # [move, centre x, centre y, width, height, text]: where a move is taught
 
     def put(self, x, y, ch):
         if 0 <= x < self.W and 0 <= y < self.H:
@@ -24,6 +26,14 @@ class Level:
             for y in range(y0, y1 + 1):
                 self.put(x, y, ch)
 
+    def marker_column(self, x, y0, h, ch):
+        """A marker column from y0 up, stopped by the first solid over it (a floor hanging lower than
+        the marker's height keeps its cells)."""
+        for y in range(y0, y0 + h):
+            if self.g[y][x] not in '.<>':
+                break
+            self.put(x, y, ch)
+
     def rows(self):
         return [''.join(r) for r in reversed(self.g)]
 
@@ -33,6 +43,12 @@ class Level:
         if kind == 'hint':
             self.hints.append(value)
 
+    def teach(self, move, x0, x1, y0, y1, text=None):
+        """A prompt for `move` over the box x0..x1, y0..y1, the first time this level needs it."""
+        if move in TEACH:
+            TEACH.discard(move)
+            self.prompts.append([move, (x0 + x1) / 2, (y0 + y1) / 2, abs(x1 - x0), y1 - y0, text])
+
     def mirror(self):
         """The course flipped left to right: markers swap, thin objects move and swap direction."""
         sw = {'<': '>', '>': '<'}
@@ -41,6 +57,8 @@ class Level:
             o[1] = self.W - o[1]
             if o[4] == 'marker':
                 o[5] = 'left' if o[5] == 'right' else 'right'
+        for p in self.prompts:
+            p[1] = self.W - p[1]
         return self
 
     def object_text(self):
@@ -53,6 +71,10 @@ class Level:
                 comp, tag, w = f'{{ "type": "JumpTrigger", "probability": {value} }}', '"tag": "Jump", ', 0.2
             out.append(f'{{ "name": "{name}", {tag}"position": [{cx:g}, {cy:g}, 0], "scale": [{w}, {h:g}, 4],\n'
                        f'      "components": [ {{ "type": "BoxCollider", "isTrigger": true }}, {comp} ] }}')
+        for move, cx, cy, w, h, text in self.prompts:
+            words = f', "text": {json.dumps(text)}' if text else ''
+            out.append(f'{{ "name": "Prompt", "position": [{cx:g}, {cy:g}, 0],\n'
+                       f'      "components": [ {{ "type": "MovePrompt", "move": "{move}", "size": [{w:g}, {h:g}, 10]{words} }} ] }}')
         return out
 
 
@@ -91,7 +113,7 @@ class Floor:
         """Retry marker, run-up, hint, thin turn-back marker at the face, hurdle of height h."""
         lv, s = self.lv, self.s
         u0 = self.u
-        lv.fill(self.x(u0), self.x(u0), s, s + TALL - 1, self.fwd())
+        lv.marker_column(self.x(u0), s, TALL, self.fwd())
         uf = u0 + runup  # face cell
         self.hint(uf - 3, digit)
         self.hint(uf - 2, digit)
@@ -111,13 +133,15 @@ class Floor:
         """A step up by h that lasts `length` cells, then drops back down (free)."""
         lv, s = self.lv, self.s
         u0 = self.u
-        lv.fill(self.x(u0), self.x(u0), s, s + TALL - 1, self.fwd())
+        lv.marker_column(self.x(u0), s, TALL, self.fwd())
         uf = u0 + runup
         self.hint(uf - 3, digit)
         self.hint(uf - 2, digit)
         lv.hints.pop()
         # A step is drawn in its own material, so it never looks like a block to jump over.
         lv.fill(self.x(uf), self.x(uf + length - 1), s, s + h - 1, '+')
+        near = self.x(uf) if self.d > 0 else self.x(uf) + 1
+        lv.teach('step', near - 9 * self.d, near, s, s + 4)
         face = self.x(uf) if self.d > 0 else self.x(uf) + 1
         lv.thin('Turn Back', face - 0.15 * self.d, s, s + min(h, 1), 'marker', self.dirname(False))
         self.u = uf + length
@@ -173,7 +197,8 @@ def close_up(rows):
     return [0, 8, -11] if headroom > TALL else [0, 6, -9]
 
 
-def scene(lv, header, settings, materials, dresser, backdrop, runners, camera_x=0, player_index=2, moving_right=True):
+def scene(lv, header, settings, materials, dresser, backdrop, runners, camera_x=0, player_index=2, moving_right=True,
+          times=None):
     check(lv)
     rows = lv.rows()
     rowtext = ',\n'.join(f'      "{r}"' for r in rows)
@@ -201,6 +226,10 @@ def scene(lv, header, settings, materials, dresser, backdrop, runners, camera_x=
     back = ', '.join(f'"{m}"' for m in dresser[1])
     st = ',\n'.join(f'    "{k}": {json.dumps(v)}' for k, v in settings.items())
     bx, by, bw, bh = backdrop
+    # The HUD's standing reads each cell's running time to the finish from the table that
+    # `last-runner level-times` writes; run it again after changing a course.
+    times_text = ('' if times is None else
+                  f'\n\n    {{ "name": "Running Times", "components": [ {{ "type": "RunningTimes", "table": "{times}" }} ] }},')
     return f'''{hdr}
 {{
   "settings": {{
@@ -236,7 +265,7 @@ def scene(lv, header, settings, materials, dresser, backdrop, runners, camera_x=
         {{ "type": "CameraController", "playerWonCamera": {json.dumps(close_up(rows))} }},
       ] }},
 
-    {{ "template": "templates/race-hud" }},
+    {{ "template": "templates/race-hud" }},{times_text}
   ],
 }}
 '''

@@ -42,6 +42,8 @@ def look(bg, ambient, light, ldir, fog):
             "lightColor": light + [1], "lightDirection": ldir, "fog": fog}
 
 LEVELS = {}
+# The moves each level needs first, so shows a prompt for before the place it needs them.
+FIRST = {2: ['shortcut'], 4: ['step'], 7: ['doubleJump']}
 DEFAULT = {1: 4, 2: 4.6, 3: 4.6, 4: 4.7, 5: 4.8, 6: 5, 7: 5, 8: 5.5, 9: 6, 10: 6.8}
 
 def fit(make):
@@ -71,7 +73,10 @@ def level(n, title, header, build, runners, mirror, settings, plats, line, skies
     global D
     D = float(TUNE.get(n, DEFAULT[n]))
     K[0] = 0
+    TEACH.clear()
+    TEACH.update(FIRST.get(n, ()))
     lv = build()
+    assert not TEACH, (n, 'nothing to teach', TEACH)
     if mirror:
         lv.mirror()
     ps = [mat(f'platform-{title.lower()}-{i + 1}', c) for i, c in enumerate(plats)]
@@ -79,7 +84,7 @@ def level(n, title, header, build, runners, mirror, settings, plats, line, skies
     bs = [mat(f'sky-{title.lower()}-{i + 1}', c, 'sky') for i, c in enumerate(skies)]
     mats = {"platform": ps[0], "line": ln, **HAZ}
     text = scene(lv, header, settings, mats, (ps, bs), (lv.W / 2, lv.H / 2, lv.W + 80, lv.H + 30), runners,
-                 moving_right=not mirror)
+                 moving_right=not mirror, times=f'data/times/level{n}')
     with open(f'{OUT}/scenes/level{n}.json', 'w') as fh:
         fh.write(text)
     LEVELS[n] = (title, lv)

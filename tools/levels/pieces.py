@@ -45,6 +45,10 @@ def face_shortcut(lv, low, face, top_row, jump, wall, high=False):
         # The second jump, at the top of the first; only a runner already in the air enters it.
         lv.thin('Air Hint', near - 1.6 * d, s + 2.0, s + 2.6, 'hint', wall * 10 + 9)
     lv.thin('Wall Hint', near - 0.15 * d, bottom, bottom + 4, 'hint', wall * 10 + 9)
+    # The run-up to the face, where a level that needs the move first says how it is done.
+    lv.teach('shortcut', near - 11 * d, near, s, s + 5)
+    lv.teach('doubleJump', near - 12 * d, near, s, s + 5,
+             'High wall face: jump, jump again in the air, then spring off the face')
     # A cell over the upper floor's end, one row up: above the highest single jump toward the face
     # and below a fall from the floor over the face, so only a jump off the face passes it.
     lv.put(face - 2 * d, bottom + 3, GATE)

@@ -7,6 +7,7 @@ the shortcut, so from there on both ways share the ledge. Each shape takes the o
 floors as lists of modules (course.py) and returns a Level drawn heading right at the start;
 Level.mirror() turns it round.
 """
+import course
 from course import Level, Floor
 from pieces import pad_up, face_shortcut, finish
 
@@ -99,11 +100,15 @@ def tower_ledge(W, face, drop, run_in, top_mods, ledge_mods, runners, jump, wall
 
 
 def span(mods):
-    """Cells a list of modules takes along its floor."""
+    """Cells a list of modules takes along its floor (measured on a scratch course, which must not
+    take the level's prompts)."""
+    teach = set(course.TEACH)
     lv = Level(400, 30)
     f = Floor(lv, 10, 0, 399, +1)
     for m in mods:
         m(f)
+    course.TEACH.clear()
+    course.TEACH.update(teach)
     return f.u
 
 
