@@ -14,7 +14,7 @@ import sys, os, json
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from course import *
 from loop import loop_cw
-from shapes import ledge_loop_sized, tower_ledge_sized
+from shapes import ledge_loop_sized, tower_ledge_sized, stacked_sized
 from rivals import write_slots
 
 OUT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content'))
@@ -44,7 +44,7 @@ def look(bg, ambient, light, ldir, fog):
 LEVELS = {}
 # The moves each level needs first, so shows a prompt for before the place it needs them.
 FIRST = {2: ['shortcut'], 4: ['step'], 7: ['doubleJump']}
-DEFAULT = {1: 4, 2: 4.6, 3: 4.6, 4: 4.7, 5: 4.8, 6: 5, 7: 5, 8: 5.5, 9: 6, 10: 6.8}
+DEFAULT = {1: 4, 2: 4.6, 3: 4.6, 4: 4.7, 5: 4.8, 6: 6, 7: 5, 8: 5.5, 9: 6, 10: 6.8}
 
 def fit(make):
     # Try run lengths until no pit hangs over a jump of the floor below.
@@ -133,10 +133,11 @@ L(5, 'Glacier', """Level 5, Glacier. The tower heading left, with the first two-
 the ledge.""",
   lambda: tower_ledge_sized([R_(12)], [R_(2), H_(nd()), R_(9), H_(nd(), h=2), R_(2)],
                             [R_(1), P_(nd(), w=2), R_(9), S_(nd(), length=5), R_(2)], 6, nd(), nd(), after=2), 6, True)
-L(6, 'Dunes', """Level 6, Dunes. The ledge loop heading left, with a wide pit and a two-high block on the ledge
-after the shortcut's landing.""",
-  lambda: ledge_loop_sized([R_(3), H_(nd()), R_(9), S_(nd(), length=5), R_(2)], [],
-                           [R_(2), P_(nd(), w=3), R_(9), H_(nd(), h=2), R_(2)], 7, nd(), nd(), after=8), 7, True)
+L(6, 'Dunes', """Level 6, Dunes. Down through stacked floors heading left, turning twice: the top floor back
+over a two-high block, through a hole onto the middle floor and out, through a hole onto the
+ledge and back over a wide pit; the shortcut skips the two upper floors.""",
+  lambda: stacked_sized([R_(3), H_(nd(), h=2), R_(6)], [R_(6)],
+                        [R_(2), P_(nd(), w=3), R_(6)], 7, 4, 4, face=44), 7, True)
 L(7, 'Foundry', """Level 7, Foundry. The ledge loop with the high face: only a double jump, pressed from under the
 ledge, reaches it.""",
   lambda: ledge_loop_sized([R_(3), H_(nd(), h=2), R_(9), H_(nd())], [],

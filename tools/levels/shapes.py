@@ -8,7 +8,7 @@ floors as lists of modules (course.py) and returns a Level drawn heading right a
 Level.mirror() turns it round.
 """
 import course
-from course import Level, Floor
+from course import Level, Floor, TALL
 from pieces import pad_up, face_shortcut, finish
 
 GS = 2   # ground surface: the first air row over a two-row slab
@@ -126,3 +126,77 @@ def tower_ledge_sized(run_in, top_mods, ledge_mods, runners, jump, wall, after=4
     face = max(drop + 6, drop + span(top_mods) + 3 - after - 3, 3 + runners + span(run_in) - after - 2)
     W = face + after + 4 + 10
     return tower_ledge(W, face, drop, run_in, top_mods, ledge_mods, runners, jump, wall, after=after)
+
+
+
+def stacked(W, face, X, top_mods, mid_mods, ledge_mods, runners, jump, wall, after=6):
+    """Ground out, then down through three stacked floors, turning twice: four floors.
+
+    Runners run the ground to the right under the stack and the shortcut's face, are thrown up by
+    the launch field to the top floor and run it back to the left, fall through a hole at X onto
+    the middle floor and are turned right, run the middle floor out and fall through a hole by the
+    face onto the ledge's end, where they are turned left again, run the ledge back and drop off its
+    end onto the ground and through the finish. The shortcut jumps off the face onto the ledge's
+    end, skipping the top and the middle floor.
+
+    The upper floors end in holes rather than open ends: a runner turned under an open end would
+    see it ahead and could jump back up onto it the wrong way, while under a hole the ceiling runs
+    on unbroken the way the runner goes, and past the hole a stub with a marker sends a runner that
+    jumped it back into it."""
+    s = GS
+    cs, ms, ts = s + 4, s + 8, s + 12
+    H = ts + 6
+    lv = Level(W, H)
+    lv.fill(0, 0, 0, H - 1, '|')
+    lv.fill(W - 1, W - 1, 0, H - 1, '#')
+    g = Floor(lv, s, 1, W - 2, +1, slab=s)
+    lv.fill(1, 3, s, s, '>')
+    finish(lv, 6, s, cs - 1 - s, +1)
+    for i in range(runners):
+        lv.put(9 + i, s, 'S')
+    assert 9 + runners < face - 6, 'start too close to the face'
+    P = face + after + 1
+    assert P + 8 <= W - 2
+    face_shortcut(lv, g, face, ms - 1, jump, wall)
+    # The top floor is as high as a launch field throws: turn thrown runners early, so that they
+    # reach it on their way up rather than drift on past its end.
+    pad_up(lv, P, s, ts, '<', W - 3)
+    lv.fill(P - 1, W - 3, ts - 3, ts - 1, '<')
+    lv.fill(W - 3, W - 2, s, s + 1, '<')
+
+    t = Floor(lv, ts, X - 3, P - 2, -1)
+    t.run(2)
+    for m in top_mods:
+        m(t)
+    assert t.x(t.u) >= X + 5, ('top', t.x(t.u), X)
+    # The top floor's hole, cells X to X + 2, over the middle floor. Fallers are turned a cell
+    # under it, so they land heading right under the top floor.
+    lv.fill(X, X + 2, ts - 1, ts - 1, '.')
+    lv.fill(X - 3, X - 1, ts, ts + 3, '>')
+    m_ = Floor(lv, ms, X - 3, face - 1, +1)
+    lv.fill(X - 3, X + 2, ms, ms + 2, '>')
+    m_.u = 9
+    for m in mid_mods:
+        m(m_)
+    # The middle floor's hole, the three cells before the face's last three, over the ledge's
+    # end; the stub against the face sends back a runner that jumped it.
+    h0 = face - 5
+    assert m_.x(m_.u) <= h0 - 2, ('middle', m_.x(m_.u), h0)
+    lv.fill(h0, h0 + 2, ms - 1, ms - 1, '.')
+    lv.fill(h0 + 3, face - 1, ms, ms + 2, '<')
+    c = Floor(lv, cs, 4, face - 3, -1)
+    lv.fill(h0, h0 + 2, cs, cs + 2, '<')
+    # No obstacles under the middle floor: there is no room over the ledge to jump them.
+    c.u = (face - 3) - (X - 3) + 2
+    for m in ledge_mods:
+        m(c)
+    assert c.left() >= 2, ('ledge', c.left())
+    return lv
+
+
+def stacked_sized(top_mods, mid_mods, ledge_mods, runners, jump, wall, face, after=6):
+    """stacked with its width and holes worked out from the floors' modules and the face."""
+    X = face - 5 - 2 - span(mid_mods) - 9 + 3
+    assert face + after + 1 - 2 - (X + 5) >= 2 + span(top_mods), 'top floor too short'
+    W = face + after + 1 + 10
+    return stacked(W, face, X, top_mods, mid_mods, ledge_mods, runners, jump, wall, after=after)
