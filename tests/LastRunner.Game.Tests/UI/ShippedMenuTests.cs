@@ -48,8 +48,9 @@ public class ShippedMenuTests
 
         Assert.Equal(levels.Select(l => "Level " + l), picker.Buttons.Select(b => b.GameObject.Name));
         Assert.Equal(levels.Select(l => l <= next), picker.Buttons.Select(b => b.Interactable));
+        int races = ProgressRecord.WinsToLevelUp(scene.Settings);
         Assert.Equal(
-            levels.Select(l => UI_LevelPicker.LabelFor(l, builds.TitleOf(l), l <= next)),
+            levels.Select(l => UI_LevelPicker.LabelFor(l, builds.TitleOf(l), l <= next, default, l == next + 1 ? races : 0)),
             picker.Buttons.Select(b => b.Label));
         Assert.All(levels, l => Assert.NotNull(builds.TitleOf(l)));
     }
