@@ -15,8 +15,6 @@ namespace LastRunner.Game.UI;
 /// </summary>
 public sealed class UI_LevelPicker : Component
 {
-    public const string LockedSuffix = " (locked)";
-
     /// <summary>The mark of a level the player has won.</summary>
     public const string WonMark = "★";
 
@@ -34,7 +32,8 @@ public sealed class UI_LevelPicker : Component
 
     /// <summary>
     /// The text of a level's button: its number, its title when it has one, and then its record
-    /// ("★" once won, "best 3rd" once raced) or, locked, what unlocks it ("2 more races", or the level before).
+    /// ("★" once won, "best 3rd" once raced) or, locked (the button is greyed), what unlocks it: "in 2
+    /// races" for the next one, "after 3" for those behind it. Short, so the picker's narrow buttons show it whole.
     /// </summary>
     public static string LabelFor(int level, string? title, bool unlocked, LevelRecord record = default, int racesToUnlock = 0)
     {
@@ -47,8 +46,8 @@ public sealed class UI_LevelPicker : Component
         if (!unlocked)
         {
             return racesToUnlock > 0
-                ? text + " (locked: " + racesToUnlock.ToString(CultureInfo.InvariantCulture) + (racesToUnlock == 1 ? " more race)" : " more races)")
-                : text + " (locked: after level " + (level - 1).ToString(CultureInfo.InvariantCulture) + ")";
+                ? text + " · in " + racesToUnlock.ToString(CultureInfo.InvariantCulture) + (racesToUnlock == 1 ? " race" : " races")
+                : text + " · after " + (level - 1).ToString(CultureInfo.InvariantCulture);
         }
 
         return record.Won ? text + "  " + WonMark

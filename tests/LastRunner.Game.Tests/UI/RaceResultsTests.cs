@@ -27,9 +27,9 @@ public class RaceResultsTests
     [InlineData(1, true, 0, 0, 0, 0, "1  Meadow")]
     [InlineData(1, true, 2, 1, 40f, 0, "1  Meadow  ★")]
     [InlineData(2, true, 0, 3, 0f, 0, "2  Harbour  best 3rd")]
-    [InlineData(3, false, 0, 0, 0f, 2, "3  Canyon (locked: 2 more races)")]
-    [InlineData(3, false, 0, 0, 0f, 1, "3  Canyon (locked: 1 more race)")]
-    [InlineData(3, false, 0, 0, 0f, 0, "3  Canyon (locked: after level 2)")]
+    [InlineData(3, false, 0, 0, 0f, 2, "3  Canyon · in 2 races")]
+    [InlineData(3, false, 0, 0, 0f, 1, "3  Canyon · in 1 race")]
+    [InlineData(3, false, 0, 0, 0f, 0, "3  Canyon · after 2")]
     public void The_level_picker_marks_a_won_level_gives_the_best_place_otherwise_and_says_what_unlocks_a_locked_one(
         int level, bool unlocked, int wins, int bestPlace, float bestTime, int racesToUnlock, string label) =>
         Assert.Equal(label, UI_LevelPicker.LabelFor(level, Titles[level], unlocked, new LevelRecord(wins, bestPlace, bestTime), racesToUnlock));
