@@ -77,6 +77,7 @@ public class ShippedMenuTests
         var label = scene.FindByName("Countdown")!.Get<TextLabel>()!;
         var title = scene.FindByName("Level Title")!.Get<TextLabel>()!;
         var shown = new List<string>();
+        var changedAt = new List<int>();
         for (int step = 0; step < 5 * 60; step++)
         {
             scene.Step();
@@ -84,12 +85,16 @@ public class ShippedMenuTests
             if (shown.Count == 0 || shown[^1] != now)
             {
                 shown.Add(now);
+                changedAt.Add(step);
             }
         }
 
         string caption = CountdownLabel.Caption(2, ((BuildList)scene.Source!).TitleOf(2));
         Assert.StartsWith("Level 2 · ", caption, StringComparison.Ordinal);
-        Assert.Equal(["|", caption + "|3", caption + "|2", caption + "|1", caption + "|GO", "|"], shown);
+        Assert.Equal([caption + "|3", caption + "|2", caption + "|1", caption + "|GO", "|"], shown);
+
+        // "3" from the first step, each digit a third of the 4-second hold, GO as it ends.
+        Assert.Equal([0, 80, 160, 240, 300], changedAt.Select(s => (s + 10) / 20 * 20));
         Assert.Equal(["clips/ready", "clips/ready", "clips/ready", "clips/go"],
             scene.Audio.Plays.Where(p => p.Source.GameObject.Name == "Countdown").Select(p => p.Clip.Name));
 
