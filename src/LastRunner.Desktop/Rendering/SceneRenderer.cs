@@ -1,4 +1,5 @@
 using System.Numerics;
+using LastRunner.Desktop.Feedback;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Physics;
@@ -42,6 +43,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; private set; }
 
+    /// <summary>The host's own effects of what happens in the race (dust, puffs, stumbles, callouts).</summary>
+    public RaceFeedback Feedback { get; } = new();
+
     /// <summary>The camera of the last frame drawn, for whatever is drawn over the scene (name tags).</summary>
     public ViewCamera Camera { get; private set; }
 
@@ -69,9 +73,11 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetFrame(Lighting(atmosphere, camera.Eye, horizon, atmosphere?.LightDirection ?? new Vector3(0.45f, -0.8f, 0.4f)));
 
         double time = scene.Time;
+        Feedback.Watch(scene, figures, camera);
         DrawMeshes(camera, ref stats);
         DrawRunners(scene, camera, time, ref stats);
         DrawBursts(scene, camera, time, ref stats);
+        DrawPuffs(camera, time, ref stats);
 
         // Translucent things last, without writing depth, so they never hide what lies behind them.
         Rlgl.DisableDepthMask();
@@ -231,7 +237,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            figures.Draw(painter, runner, time);
+            figures.Draw(painter, runner, time, camera);
         }
     }
 
@@ -245,6 +251,15 @@ internal sealed class SceneRenderer : IDisposable
             {
                 stats.Particles += ParticleDrawer.Draw(painter, bursts[i], time, camera);
             }
+        }
+    }
+
+    private void DrawPuffs(in ViewCamera camera, double time, ref RenderStats stats)
+    {
+        PuffPool puffs = Feedback.Puffs;
+        for (int i = 0; i < puffs.Count; i++)
+        {
+            stats.Particles += ParticleDrawer.Draw(painter, puffs[i], time, camera);
         }
     }
 
