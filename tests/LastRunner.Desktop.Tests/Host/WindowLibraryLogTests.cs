@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Text.Json;
+using System.Xml.Linq;
 using LastRunner.Desktop.Host;
 using LastRunner.Desktop.Tests.Fixtures;
 
@@ -38,6 +40,37 @@ public sealed class WindowLibraryLogTests
     [InlineData(Fatal, "SHADER: Failed to load default shader", false, null, "the window library stopped (SHADER: Failed to load default shader)")]
     public void The_librarys_own_failure_lines_end_the_game(int level, string line, bool opening, string? lastError, string? expected) =>
         Assert.Equal(expected, WindowLibraryLog.FailureFor(level, line, line, opening, lastError, display: null));
+
+    [Fact]
+    public void The_patterns_were_checked_against_the_window_library_the_game_is_built_with()
+    {
+        // The lines above are the library's own wording; a new release may word them otherwise.
+        string? folder = AppContext.BaseDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "Directory.Packages.props")))
+        {
+            folder = Path.GetDirectoryName(folder);
+        }
+
+        Assert.NotNull(folder);
+        XElement package = Assert.Single(
+            XDocument.Load(Path.Combine(folder, "Directory.Packages.props")).Descendants("PackageVersion"),
+            e => (string?)e.Attribute("Include") == "Raylib-cs");
+        // And the release the game was built with here (its dependency list names each package's version).
+        using JsonDocument deps = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "last-runner.deps.json")));
+        string built = "";
+        foreach (JsonProperty library in deps.RootElement.GetProperty("libraries").EnumerateObject())
+        {
+            if (library.Name.StartsWith("Raylib-cs/", StringComparison.Ordinal))
+            {
+                built = library.Name["Raylib-cs/".Length..];
+            }
+        }
+
+        Assert.True(
+            (string?)package.Attribute("Version") == WindowLibraryLog.CheckedRaylibCsVersion && built == WindowLibraryLog.CheckedRaylibCsVersion,
+            $"Raylib-cs is {package.Attribute("Version")?.Value} (built with {built}); its log lines were checked against {WindowLibraryLog.CheckedRaylibCsVersion}. "
+            + "Check the failure lines and error codes in WindowLibraryLog against the new release, then update CheckedRaylibCsVersion.");
+    }
 
     [Fact]
     public void Play_with_only_a_wayland_socket_ends_with_one_line_instead_of_a_crash()
