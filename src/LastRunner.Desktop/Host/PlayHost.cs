@@ -26,6 +26,12 @@ internal static class PlayHost
         ArgumentNullException.ThrowIfNull(options);
         StartupProbe.Phase("command line");
         WindowThread? early = WindowThread.Early;
+        if (options.DataDirectory is null && Engine.Platform.DataDirectory.Resolve(Environment.GetEnvironmentVariable) is null)
+        {
+            Console.Error.WriteLine($"last-runner: {Engine.Platform.DataDirectory.NoPlace}");
+            return 1;
+        }
+
         // The window library crashes without a display, so this is asked before it is touched.
         if (early is null && DisplayCheck.Problem() is { } noDisplay)
         {

@@ -35,8 +35,8 @@ public class ShippedMenuTests
     }
 
     [Theory]
-    [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     [InlineData(40)]
     public void The_level_picker_offers_the_levels_up_to_next_level_and_shows_the_rest_locked(int next)
     {
@@ -57,8 +57,8 @@ public class ShippedMenuTests
 
     [Theory]
     [InlineData(2, 2, 2)]
-    [InlineData(1, 2, 0)]
-    [InlineData(1, 1, 1)]
+    [InlineData(2, 3, 0)]
+    [InlineData(2, 1, 1)]
     public void A_level_button_fades_and_loads_its_level_only_while_unlocked(int next, int level, int loaded)
     {
         Scene scene = Boot(next);
