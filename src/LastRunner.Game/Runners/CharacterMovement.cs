@@ -38,6 +38,7 @@ public sealed class CharacterMovement : Component
     private int airId = -1;
     private int slideId = -1;
     private float takeoffY = float.PositiveInfinity;
+    private GameRandom? luck;
 
     public bool IsFrozen => isFrozen;
 
@@ -48,6 +49,12 @@ public sealed class CharacterMovement : Component
     public bool JumpRequested => jumpRequested;
 
     public Vector3 Velocity => velocity;
+
+    /// <summary>
+    /// This runner's own draws (start delay, slow-down, hint decisions), from its slot in scene order,
+    /// so nothing another runner does changes them.
+    /// </summary>
+    public GameRandom Luck => luck ??= Scene.Session.ForRunner(Scene.FindAll<CharacterMovement>().IndexOf(this));
 
     /// <summary>Second jumps taken before a landing, since the runner was made (the coaching prompts count them).</summary>
     public int DoubleJumps { get; private set; }
@@ -100,7 +107,7 @@ public sealed class CharacterMovement : Component
         controller = GameObject.Get<CharacterController>()!;
         animator = GameObject.Get<Animator>()!;
         effects = GameObject.Get<CharacterEffects>()!;
-        animator.SetInteger("Random Idle ID", Scene.Random.Range(0, 4));
+        animator.SetInteger("Random Idle ID", Scene.Cosmetic.Range(0, 4));
         FaceDirection();
         isFrozen = true;
     }
@@ -217,7 +224,7 @@ public sealed class CharacterMovement : Component
 
     private IEnumerator<Wait> StartRunningRoutine()
     {
-        yield return Wait.For(Scene.Random.Range(0f, 0.5f));
+        yield return Wait.For(Luck.Range(0f, 0.5f));
         isFrozen = false;
         animator.SetTrigger("Start");
     }
