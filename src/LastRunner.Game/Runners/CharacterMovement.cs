@@ -35,8 +35,6 @@ public sealed class CharacterMovement : Component
     private CharacterController controller = null!;
     private Animator animator = null!;
     private CharacterEffects effects = null!;
-    private int airId = -1;
-    private int slideId = -1;
     private float takeoffY = float.PositiveInfinity;
     private GameRandom? luck;
 
@@ -204,21 +202,14 @@ public sealed class CharacterMovement : Component
 
     private void UpdateAnimator()
     {
-        if (airId < 0)
-        {
-            // Looked up at the first write, as writing by name would, then kept: these go every step.
-            airId = animator.ParameterId("Air", AnimatorParameterKind.Bool);
-            slideId = animator.ParameterId("Slide", AnimatorParameterKind.Bool);
-        }
-
         bool air = !isGrounded;
-        if (air == animator.GetBool(airId) && isSliding == animator.GetBool(slideId))
+        if (air == animator.GetBool("Air") && isSliding == animator.GetBool("Slide"))
         {
             return;
         }
 
-        animator.SetBool(airId, air);
-        animator.SetBool(slideId, isSliding);
+        animator.SetBool("Air", air);
+        animator.SetBool("Slide", isSliding);
         animator.Evaluate();
     }
 
