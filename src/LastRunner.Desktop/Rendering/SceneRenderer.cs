@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastRunner.Desktop.Feedback;
+using LastRunner.Engine.Animation;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Physics;
@@ -75,7 +76,7 @@ internal sealed class SceneRenderer : IDisposable
         double time = scene.Time;
         Feedback.Watch(scene, figures, camera);
         DrawMeshes(camera, ref stats);
-        DrawRunners(scene, camera, time, ref stats);
+        DrawRunners(scene, camera, time, width, height, ref stats);
         DrawBursts(scene, camera, time, ref stats);
         DrawPuffs(camera, time, ref stats);
 
@@ -217,7 +218,7 @@ internal sealed class SceneRenderer : IDisposable
         + new Vector3(world.M21, world.M22, world.M23).LengthSquared()
         + new Vector3(world.M31, world.M32, world.M33).LengthSquared());
 
-    private void DrawRunners(Scene scene, in ViewCamera camera, double time, ref RenderStats stats)
+    private void DrawRunners(Scene scene, in ViewCamera camera, double time, int width, int height, ref RenderStats stats)
     {
         runners.Clear();
         scene.FindAll(runners);
@@ -238,6 +239,12 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             figures.Draw(painter, runner, time, camera);
+            if (FrameRecorder.Active is { } recorder)
+            {
+                bool dancing = runner.GameObject.Get<Animator>()?.CurrentStateData is { } state
+                    && FigureDrawer.TryKindOf(state.Clip.Name, out PoseKind kind, out _) && kind == PoseKind.Dance;
+                recorder.Figure(runner.GameObject.Name, WinFraming.ScreenBox(camera, runner.Transform.Position, width, height), dancing, runner.GameObject.Tag == PlaceManager.PlayerTag);
+            }
         }
     }
 
