@@ -161,7 +161,6 @@ internal sealed class RaceFeedback
         }
 
         bool heard = camera.MaySee(at, 2f);
-        Rgba color = ColorOf(runner.GameObject);
         bool jumped = rising > look.WasRising + JumpKick && rising > 2f;
         if (jumped)
         {
@@ -178,7 +177,7 @@ internal sealed class RaceFeedback
             }
             else
             {
-                Add(PuffKind.DoubleJumpRing, feet, time, color, 1f, 1f);
+                Add(PuffKind.DoubleJumpRing, feet, time, ColorOf(runner.GameObject), 1f, 1f);
                 figures.MarkDoubleJump(runner, time);
             }
         }

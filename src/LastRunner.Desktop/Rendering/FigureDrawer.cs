@@ -209,8 +209,9 @@ internal sealed class FigureDrawer
         return leg || pose.Lean == 0f ? posed : posed * Leaned(pose.Lean);
     }
 
-    /// <summary>Whether a part is drawn as two segments.</summary>
-    internal static bool IsLimb(string name) => name is "ArmL" or "ArmR" or "LegL" or "LegR";
+    /// <summary>Whether a part is drawn as two segments: the legs, whose knees carry the run. Arms stay
+    /// one piece (each half is a draw of its own, and a bent elbow reads far less than a bent knee).</summary>
+    internal static bool IsLimb(string name) => name is "LegL" or "LegR";
 
     /// <summary>A joint's turn: forward swings a hanging far end toward the figure's facing (+z),
     /// outward (already signed for the side) away from its middle.</summary>
@@ -362,18 +363,23 @@ internal sealed class FigureDrawer
             return;
         }
 
-        Matrix4x4 world = PosedLocal(part, pose) * parentWorld;
+        IReadOnlyList<Transform> kids = part.Children;
         if (IsLimb(obj.Name))
         {
             DrawOwnRenderers(painter, obj, SegmentLocal(part, pose, lower: false) * parentWorld);
             DrawOwnRenderers(painter, obj, SegmentLocal(part, pose, lower: true) * parentWorld);
+            if (kids.Count == 0)
+            {
+                return;
+            }
         }
-        else
+
+        Matrix4x4 world = PosedLocal(part, pose) * parentWorld;
+        if (!IsLimb(obj.Name))
         {
             DrawOwnRenderers(painter, obj, world);
         }
 
-        IReadOnlyList<Transform> kids = part.Children;
         for (int i = 0; i < kids.Count; i++)
         {
             DrawPart(painter, kids[i], world, pose);

@@ -31,16 +31,17 @@ internal static class ParticleDrawer
         _ => 3.4f,
     };
 
+    // Every particle is a draw of its own: few, but big enough to read at the race's camera distance.
     private static int CountOf(PuffKind kind) => kind switch
     {
-        PuffKind.Dust => 12,
-        PuffKind.JumpPuff => 9,
-        PuffKind.DoubleJumpRing => 16,
-        PuffKind.WallDust => 3,
+        PuffKind.Dust => 7,
+        PuffKind.JumpPuff => 5,
+        PuffKind.DoubleJumpRing => 10,
+        PuffKind.WallDust => 2,
         PuffKind.Stars => 4,
-        PuffKind.Shockwave => 22,
-        PuffKind.Smoke => 9,
-        _ => 70,
+        PuffKind.Shockwave => 16,
+        PuffKind.Smoke => 6,
+        _ => 48,
     };
 
     /// <summary>Draws one of the host's effects as it stands at <paramref name="time"/>; returns the particles drawn.</summary>
@@ -99,7 +100,7 @@ internal static class ParticleDrawer
                     float speed = 2.2f + (2.6f * u1);
                     Vector3 dir = new(side, 0.2f + (0.5f * u2), (u3 - 0.5f) * 0.8f);
                     Vector3 at = dir * speed * Slowed(age, 5f);
-                    float size = (0.17f + (0.12f * u3)) * (0.7f + (1.3f * k)) * (1f - (k * k));
+                    float size = (0.2f + (0.14f * u3)) * (0.7f + (1.3f * k)) * (1f - (k * k));
                     return (at, size, Rgba.Lerp(puff.Color, new Rgba(0.97f, 0.95f, 0.9f), 0.6f), 0.25f, MeshKind.Sphere, round);
                 }
 
@@ -109,7 +110,7 @@ internal static class ParticleDrawer
                     float a = MathF.PI * (1.1f + (0.8f * ((i + u1) / count)));
                     Vector3 dir = new(MathF.Cos(a) * 1.2f, MathF.Sin(a) * 0.5f, (u2 - 0.5f) * 0.8f);
                     Vector3 at = dir * (2.5f + (1.5f * u3)) * Slowed(age, 7f);
-                    float size = (0.15f + (0.07f * u2)) * (1f - k) * (0.6f + k);
+                    float size = (0.17f + (0.08f * u2)) * (1f - k) * (0.6f + k);
                     return (at, size, new Rgba(0.96f, 0.96f, 0.98f), 0.3f, MeshKind.Sphere, round);
                 }
 

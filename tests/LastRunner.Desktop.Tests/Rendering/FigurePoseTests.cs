@@ -85,8 +85,8 @@ public class FigurePoseTests
     [Theory]
     [InlineData("LegL", 60f, 1f)]
     [InlineData("LegR", 35f, 1f)]
-    [InlineData("ArmL", 80f, -1f)]
-    public void A_limb_is_drawn_as_two_halves_meeting_at_a_joint_bent_as_posed(string name, float bend, float foldsForward)
+    [InlineData("LegR", 0f, 0f)]
+    public void A_leg_is_drawn_as_two_halves_meeting_at_a_knee_bent_as_posed(string name, float bend, float foldsForward)
     {
         var scene = new Scene(seed: 1);
         GameObject part = scene.CreateObject(name);
@@ -103,7 +103,7 @@ public class FigurePoseTests
         float angle = MathF.Acos(Math.Clamp(Vector3.Dot(upperAxis, lowerAxis), -1f, 1f)) * (180f / MathF.PI);
         Assert.Equal(bend, angle, 0.5f);
 
-        // The lower half bends backward at the knee, forward at the elbow (facing is +z).
+        // The shin folds backward (facing is +z).
         float sideOfTurn = Vector3.Cross(upperAxis, lowerAxis).X;
         Assert.Equal(foldsForward, MathF.Sign(sideOfTurn));
 

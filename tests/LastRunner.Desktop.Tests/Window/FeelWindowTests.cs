@@ -14,8 +14,8 @@ namespace LastRunner.Desktop.Tests.Window;
 public sealed class FeelWindowTests : IDisposable
 {
     /// <summary>Two runners on a straight with the finish near the computer's: it crosses first and
-    /// the player's runner is out in 2nd of 2 (at step 288 with seed 1); the camera then closes in on
-    /// the dancing winner from in front, a little above its middle.</summary>
+    /// the player's runner is out in 2nd of 2 (just before step 300 with seed 1); the camera then
+    /// closes in on the dancing winner from in front, a little above its middle.</summary>
     private const string Duel = """
         {
           "course": { "rows": [
@@ -80,7 +80,7 @@ public sealed class FeelWindowTests : IDisposable
         JsonElement results = Frame(520);
         Assert.Contains("Out in 2nd of 2", Texts(results));
         JsonElement dancer = Assert.Single(results.GetProperty("figures").EnumerateArray(), f => f.GetProperty("dancing").GetBoolean());
-        Assert.Equal("Gus", dancer.GetProperty("name").GetString());
+        Assert.False(dancer.GetProperty("player").GetBoolean(), "the player's runner dances, though it is out");
         Rectangle box = Box(dancer);
         int width = results.GetProperty("width").GetInt32(), height = results.GetProperty("height").GetInt32();
         List<Rectangle> panels = ResultPanels(results);
