@@ -9,9 +9,15 @@ internal static class Program
     {
         StartupProbe.Phase("runtime");
 
-        // A line that can only mean play has its window opened while the line is read.
-        WindowThread.StartFor(args, DisplayCheck.Problem);
+        ParsedLine line = CommandLineApp.Parse(args, PlayHost.Run);
+
+        // A line that plays has its window opened while the game boots.
+        if (line.Play is { } play)
+        {
+            WindowThread.StartFor(play.DataDirectory, DisplayCheck.Problem);
+        }
+
         using WindowThread? early = WindowThread.Early;
-        return CommandLineApp.Run(args, PlayHost.Run, Console.Out, Console.Error);
+        return line.Run(Console.Out, Console.Error);
     }
 }

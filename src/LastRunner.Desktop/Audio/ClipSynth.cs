@@ -28,12 +28,15 @@ internal static class ClipSynth
             case ClipKind.Arpeggio:
                 Arpeggio(samples, clip);
                 break;
+            case ClipKind.Fanfare:
+                Fanfare(samples, clip);
+                break;
             default:
                 Tone(samples, 0, count, clip.Frequency, clip.FinalFrequency, clip.Wave);
                 break;
         }
 
-        if (clip.Kind != ClipKind.Arpeggio)
+        if (clip.Kind is not (ClipKind.Arpeggio or ClipKind.Fanfare))
         {
             Envelope(samples, 0, count, clip.Attack);
         }
@@ -109,6 +112,32 @@ internal static class ClipSynth
             Tone(buffer, start, length, clip.Frequency * ratio, clip.Frequency * ratio, clip.Wave);
             Envelope(buffer, start, length, clip.Attack);
         }
+    }
+
+    private static void Fanfare(float[] buffer, ClipInfo clip)
+    {
+        IReadOnlyList<float> notes = clip.Notes.Count > 0 ? clip.Notes : [0f];
+        int held = notes.Count > 1 ? buffer.Length / 2 : buffer.Length;
+        int leading = notes.Count - 1;
+        int each = leading > 0 ? (buffer.Length - held) / leading : 0;
+        for (int n = 0; n < leading; n++)
+        {
+            float ratio = MathF.Pow(2f, notes[n] / 12f);
+            Tone(buffer, n * each, each, clip.Frequency * ratio, clip.Frequency * ratio, clip.Wave);
+            Envelope(buffer, n * each, each, clip.Attack);
+        }
+
+        // The last note rings on as a chord.
+        int start = leading * each;
+        int length = buffer.Length - start;
+        float root = MathF.Pow(2f, notes[^1] / 12f);
+        foreach (float above in (ReadOnlySpan<float>)[0f, 4f, 7f])
+        {
+            float ratio = root * MathF.Pow(2f, above / 12f);
+            Tone(buffer, start, length, clip.Frequency * ratio, clip.Frequency * ratio, clip.Wave, 0.6f);
+        }
+
+        Envelope(buffer, start, length, clip.Attack);
     }
 
     private static void Envelope(float[] buffer, int start, int length, float attackSeconds)

@@ -1,5 +1,7 @@
+using LastRunner.Desktop.Feedback;
 using LastRunner.Engine.Audio;
 using LastRunner.Engine.Content;
+using LastRunner.Game.Runners;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Audio;
@@ -9,7 +11,7 @@ namespace LastRunner.Desktop.Audio;
 /// voices so repeated plays overlap instead of cutting each other off. Without a sound device
 /// every call is a silent no-op.
 /// </summary>
-internal sealed class SoundService : IAudioOutput, IDisposable
+internal sealed class SoundService : IAudioOutput, IHostSounds, IDisposable
 {
     private const int VoicesPerClip = 4;
 
@@ -61,15 +63,25 @@ internal sealed class SoundService : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>A play the game made. A jump taken in the air is heard with a voice of its own.</summary>
     public void Play(in AudioPlay play)
     {
-        if (!IsAvailable || !clips.TryGetValue(play.Clip.Name, out Voices? voices))
+        if (IsAvailable)
+        {
+            Play(RaceFeedback.VoiceFor(play.Clip.Name, play.Source.GameObject.Get<CharacterMovement>()), play.Volume);
+        }
+    }
+
+    /// <summary>A sound of the host's own, by clip name.</summary>
+    public void Play(string clip, float volume)
+    {
+        if (!IsAvailable || !clips.TryGetValue(clip, out Voices? voices))
         {
             return;
         }
 
         Sound sound = voices.Next();
-        Raylib.SetSoundVolume(sound, Math.Clamp(play.Volume, 0f, 1f));
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(sound);
     }
 

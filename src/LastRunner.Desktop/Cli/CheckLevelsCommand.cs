@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using LastRunner.Engine.Platform;
 using LastRunner.Simulation.Checks;
 
 namespace LastRunner.Desktop.Cli;
@@ -64,6 +65,15 @@ internal static class CheckLevelsCommand
             HelpName = "FILE",
         };
         PathCheck.OutputFile(json);
+        json.Validators.Add(r =>
+        {
+            // Writing into a pipe or a device would wait for a reader, or never end, after the whole run.
+            if (r.GetValueOrDefault<string?>() is { } value && PathCheck.ProblemWithName(value) is null
+                && RegularFile.Probe(value, out _) == FileKind.Special)
+            {
+                r.AddError($"{json.Name} {TerminalText.Escape(value)}: not a regular file (a pipe, socket or device).");
+            }
+        });
 
         Option<int> parallel = SimulateCommand.ParallelOption("Worker threads to race on; the table is the same for any number.");
         var command = new Command(Name, "Race every level of the build list with the five pilots of the ladder (seeds 1 to 400) and check that each is fair, gets harder and rewards skill.")

@@ -13,25 +13,22 @@ internal static class CommandLineApp
     public const int UsageError = 2;
 
     /// <summary>Words that ask for text only (help or the version), answered by the root.</summary>
-    internal static readonly string[] HelpTokens = ["-h", "--help", "-?", "/?", "/h", "--version"];
+    private static readonly string[] HelpTokens = ["-h", "--help", "-?", "/?", "/h", "--version"];
 
-    public static int Run(IReadOnlyList<string> args, Func<PlayOptions, int> play, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<string> args, Func<PlayOptions, int> play, TextWriter output, TextWriter error) =>
+        Parse(args, play).Run(output, error);
+
+    /// <summary>Parses the line, once: the verb runs from this parse (<see cref="ParsedLine.Run"/>),
+    /// and a line that runs <c>play</c> can open its window from it first.</summary>
+    public static ParsedLine Parse(IReadOnlyList<string> args, Func<PlayOptions, int> play)
     {
-        ArgumentNullException.ThrowIfNull(error);
         IReadOnlyList<string> line = WithDefaultVerb(args);
         RootCommand root = Verbs.CreateRoot(play, line.Count > 0 ? line[0] : null);
-        ParseResult result = root.Parse(line);
-        if (result.Errors.Count > 0 && result.Action is not HelpAction)
-        {
-            error.WriteLine($"last-runner: {Describe(root, line, result)}");
-            return UsageError;
-        }
-
-        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return new ParsedLine(root, line, root.Parse(line));
     }
 
     /// <summary><c>play</c> is the verb when the first word is an option or nothing is given.</summary>
-    internal static IReadOnlyList<string> WithDefaultVerb(IReadOnlyList<string> args)
+    private static IReadOnlyList<string> WithDefaultVerb(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
         if (args.Count == 0)
@@ -50,7 +47,8 @@ internal static class CommandLineApp
         return args;
     }
 
-    private static string Describe(RootCommand root, IReadOnlyList<string> line, ParseResult result)
+    /// <summary>The one line a refused command line ends with (without the program's name).</summary>
+    internal static string Describe(RootCommand root, IReadOnlyList<string> line, ParseResult result)
     {
         string first = line.Count > 0 ? line[0] : "";
         bool known = false;

@@ -11,11 +11,7 @@ internal static class PlayCommand
 {
     public const string Name = "play";
 
-    /// <summary>The option naming the data folder (the window may open before the line is parsed,
-    /// and reads its preferences from there).</summary>
-    public const string DataDirOption = "--data-dir";
-
-    public static Command Create(Func<PlayOptions, int> run)
+    public static PlayVerb Create(Func<PlayOptions, int> run)
     {
         ArgumentNullException.ThrowIfNull(run);
 
@@ -40,7 +36,7 @@ internal static class PlayCommand
             HelpName = "S",
         };
 
-        var dataDir = new Option<string?>(DataDirOption)
+        var dataDir = new Option<string?>("--data-dir")
         {
             Description = "Folder for saved settings and the log (default: $XDG_DATA_HOME/last-runner-standing).",
             HelpName = "D",
@@ -100,19 +96,7 @@ internal static class PlayCommand
         };
         PathCheck.OutputFile(events);
 
-        var command = new Command(Name, "Play the game in a window (the default when no verb is given).")
-        {
-            level, scene, seed, dataDir, ads, autoplay, author, frames, screenshot, benchmark, dumpFrame, events,
-        };
-        command.Validators.Add(r =>
-        {
-            if (r.GetValue(dumpFrame) is not null && r.GetValue(benchmark) is null && r.GetValue(frames) is null)
-            {
-                r.AddError("--dump-frame needs --frames or --benchmark to say which frame is the last.");
-            }
-        });
-
-        command.SetAction(result => run(new PlayOptions
+        PlayOptions Read(ParseResult result) => new()
         {
             Level = result.GetValue(level),
             Scene = result.GetValue(scene),
@@ -126,7 +110,21 @@ internal static class PlayCommand
             Benchmark = result.GetValue(benchmark),
             DumpFrame = result.GetValue(dumpFrame),
             Events = result.GetValue(events),
-        }));
+        };
+
+        var command = new PlayVerb(Name, "Play the game in a window (the default when no verb is given).", Read)
+        {
+            level, scene, seed, dataDir, ads, autoplay, author, frames, screenshot, benchmark, dumpFrame, events,
+        };
+        command.Validators.Add(r =>
+        {
+            if (r.GetValue(dumpFrame) is not null && r.GetValue(benchmark) is null && r.GetValue(frames) is null)
+            {
+                r.AddError("--dump-frame needs --frames or --benchmark to say which frame is the last.");
+            }
+        });
+
+        command.SetAction(result => run(Read(result)));
         return command;
     }
 

@@ -34,10 +34,10 @@ internal static class ProgressCommand
         var show = new Command("show", "Print the stored progress record.") { dataDir };
         show.SetAction(result =>
         {
-            using FileSettingsStore store = Open(result.GetValue(dataDir), readOnly: true);
+            using FileSettingsStore? store = Open(result.GetValue(dataDir), readOnly: true, result.InvocationConfiguration.Error);
 
             // A record that could not be read is not shown as defaults: the store has said why.
-            return store.IsPersistent ? Show(store, result.InvocationConfiguration.Output) : 1;
+            return store is { IsPersistent: true } ? Show(store, result.InvocationConfiguration.Output) : 1;
         });
 
         var reset = new Command("reset", "Remove the stored progress record, as on a fresh install (needs --yes).") { dataDir, yes };
@@ -49,8 +49,8 @@ internal static class ProgressCommand
                 return CommandLineApp.UsageError;
             }
 
-            using FileSettingsStore store = Open(result.GetValue(dataDir), readOnly: false);
-            return Reset(store, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
+            using FileSettingsStore? store = Open(result.GetValue(dataDir), readOnly: false, result.InvocationConfiguration.Error);
+            return store is null ? 1 : Reset(store, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
         });
 
         return new Command(Name, "Show or reset the stored progress record.") { show, reset };
@@ -86,12 +86,19 @@ internal static class ProgressCommand
         return 0;
     }
 
-    private static string DefaultMark(ISettingsStore store, string key) => store.HasKey(key) ? "" : "  (default)";
+    private static string DefaultMark(ISettingsStore store, string key) => ProgressRecord.IsStored(store, key) ? "" : "  (default)";
 
-    private static FileSettingsStore Open(string? dataDir, bool readOnly)
+    /// <summary>Null, said on <paramref name="error"/>, when no data folder is given and none can be placed.</summary>
+    private static FileSettingsStore? Open(string? dataDir, bool readOnly, TextWriter error)
     {
+        if ((dataDir ?? DataDirectory.Resolve(Environment.GetEnvironmentVariable)) is not { } folder)
+        {
+            error.WriteLine($"last-runner: {DataDirectory.NoPlace}");
+            return null;
+        }
+
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        return new FileSettingsStore(dataDir ?? DataDirectory.Default(), log, new FileSettingsStoreOptions { ReadOnly = readOnly });
+        return new FileSettingsStore(folder, log, new FileSettingsStoreOptions { ReadOnly = readOnly });
     }
 }

@@ -1,3 +1,5 @@
+using LastRunner.Desktop.Platform;
+
 namespace LastRunner.Desktop.Host;
 
 /// <summary>
@@ -74,10 +76,10 @@ internal static class DisplayCheck
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             for (int pause = 50; ; pause = Math.Min(pause * 2, 400))
             {
-                IntPtr handle = Xlib.XOpenDisplay(display);
+                IntPtr handle = NativeMethods.XOpenDisplay(display);
                 if (handle != IntPtr.Zero)
                 {
-                    _ = Xlib.XCloseDisplay(handle);
+                    _ = NativeMethods.XCloseDisplay(handle);
                     return null;
                 }
 

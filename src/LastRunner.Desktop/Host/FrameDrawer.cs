@@ -31,6 +31,8 @@ internal sealed class FrameDrawer
     private readonly UiPainter painter;
     private readonly NameTagPainter nameTags;
     private readonly RaceHud raceHud;
+    private readonly CalloutPainter callouts;
+    private readonly ResultsShade resultsShade = new();
     private readonly FadeOverlay fade = new();
     private readonly DebugOverlay debug;
     private readonly JumpControlsCaption jumpCaption = new();
@@ -54,6 +56,7 @@ internal sealed class FrameDrawer
         painter = new UiPainter(text);
         nameTags = new NameTagPainter(text);
         raceHud = new RaceHud(text);
+        callouts = new CalloutPainter(text);
         debug = new DebugOverlay(text);
     }
 
@@ -84,8 +87,10 @@ internal sealed class FrameDrawer
         tree.Layout(width, height);
         fonts.SetScale(tree.Scale);
         nameTags.Paint(session.Scene, renderer.Camera, tree.Scale, width, height);
+        resultsShade.Paint(session.Scene, width, height);
         painter.Paint(tree, Raylib.GetTime());
         raceHud.Paint(session.Scene, width, height, tree.Scale, jumps.Made, jumpCaption.For(bindings), Raylib.GetTime());
+        callouts.Paint(renderer.Feedback.Callouts, renderer.Camera, session.Scene.Time, width, height, tree.Scale);
         fade.Paint(session.Scene, width, height);
         adOverlay.Paint(width, height, tree.Scale, uiInput.PointerPosition);
         if (pause.Menu.IsOpen)

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using LastRunner.Desktop.Platform;
 
 namespace LastRunner.Desktop.Host;
 
@@ -8,27 +8,12 @@ namespace LastRunner.Desktop.Host;
 /// (Mesa's llvmpipe and softpipe, for instance), which is how the host tells it should not ask
 /// for costly extras such as multisampling.
 /// </summary>
-internal static unsafe class GlRenderer
+internal static class GlRenderer
 {
-    private const uint RendererName = 0x1F01;
-
     private static readonly string[] SoftwareMarks = ["llvmpipe", "softpipe", "swrast", "software", "swiftshader", "lavapipe", "gdi generic", "basic render"];
 
     /// <summary>The current context's renderer, or null when it cannot be read.</summary>
-    public static string? Name()
-    {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out nint handle) || !NativeLibrary.TryGetExport(handle, "glGetString", out nint export))
-        {
-            return null;
-        }
-
-        var getString = (delegate* unmanaged<uint, byte*>)export;
-        byte* name = getString(RendererName);
-        return name is null ? null : Marshal.PtrToStringUTF8((nint)name);
-    }
+    public static string? Name() => NativeMethods.GlRendererName();
 
     public static bool IsSoftware(string name)
     {

@@ -3,6 +3,7 @@ using LastRunner.Desktop.Input;
 using LastRunner.Desktop.Rendering;
 using LastRunner.Engine.Ads;
 using LastRunner.Engine.Content;
+using LastRunner.Engine.Settings;
 using LastRunner.Engine.UI;
 using LastRunner.Simulation.Authoring;
 using LastRunner.Simulation.Boot;
@@ -26,6 +27,12 @@ internal static class PlayHost
         ArgumentNullException.ThrowIfNull(options);
         StartupProbe.Phase("command line");
         WindowThread? early = WindowThread.Early;
+        if (options.DataDirectory is null && Engine.Platform.DataDirectory.Resolve(Environment.GetEnvironmentVariable) is null)
+        {
+            Console.Error.WriteLine($"last-runner: {Engine.Platform.DataDirectory.NoPlace}");
+            return 1;
+        }
+
         // The window library crashes without a display, so this is asked before it is touched.
         if (early is null && DisplayCheck.Problem() is { } noDisplay)
         {
@@ -99,58 +106,73 @@ internal static class PlayHost
         }
 
         StartupProbe.Phase("booted");
-        using (session)
+        int code;
+        try
         {
-            if (opened is null)
-            {
-                Console.Error.WriteLine("last-runner: cannot open a window (is a display available? try xvfb-run)");
-                return 1;
-            }
-
-            IPlayerPilot? pilot = options.Autoplay || benchmark ? AutoPilot(options.Seed, level) : null;
-            using WindowGame game = WindowGame.Show(opened, session, pilot, applySavedFullscreen: options.Frames is null && !benchmark);
-
-            using PlayEventLog? events = options.Events is { } eventsPath
-                ? new PlayEventLog(session, EventLog.Create(eventsPath), pilot is null ? "player" : PilotProfile.Skilled.Name)
-                : null;
-            game.Loop.StepCompleted = events is null ? null : events.AfterStep;
-
-            HintRecorder? author = options.Author ? new HintRecorder() : null;
-            game.Loop.Author = author is null ? null : new AuthorKey(author);
-            FrameRecorder? dump = options.DumpFrame is null ? null : new FrameRecorder();
-            game.CheckContentAfterFirstFrame(session.Builds);
-            FrameBenchmark? figures = options.Benchmark is int frames ? new FrameBenchmark(frames) : null;
-            FrameLoopEnd end;
-            if (figures is not null)
-            {
-                using var schedule = new BenchmarkSchedule(figures, session.Scene);
-                end = game.Loop.Run(schedule, screenshot: null, dump);
-            }
-            else
-            {
-                end = game.Loop.Run(game.RealTime(options.Frames), options.Screenshot, dump);
-            }
-
-            switch (end)
-            {
-                case FrameLoopEnd.ContentBroken:
-                    Console.Error.WriteLine($"last-runner: {game.ContentFailure}");
-                    return CommandLineApp.UsageError;
-                case FrameLoopEnd.ScreenshotFailed:
-                    Console.Error.WriteLine($"last-runner: could not write the screenshot {options.Screenshot}");
-                    return 1;
-                case FrameLoopEnd.Closed when figures is not null:
-                    Console.Error.WriteLine("last-runner: the window closed before the benchmark finished");
-                    return 1;
-                default:
-                    figures?.Print(Console.Out);
-                    break;
-            }
-
-            author?.Write(Console.Out);
-
-            return dump is not null && options.DumpFrame is { } path ? WriteDump(dump, path) : 0;
+            code = Play(options, level, session, opened, benchmark);
         }
+        finally
+        {
+            // The exit save happens here, as the session closes.
+            session.Dispose();
+        }
+
+        // A run whose record could not be kept (a failed save, another copy holding the folder) says
+        // so in its exit code; the store has already said why, once.
+        return code == 0 && session.Settings is FileSettingsStore { IsPersistent: false } ? 1 : code;
+    }
+
+    private static int Play(PlayOptions options, int level, GameSession session, OpenedWindow? opened, bool benchmark)
+    {
+        if (opened is null)
+        {
+            Console.Error.WriteLine("last-runner: cannot open a window (is a display available? try xvfb-run)");
+            return 1;
+        }
+
+        IPlayerPilot? pilot = options.Autoplay || benchmark ? AutoPilot(options.Seed, level) : null;
+        using WindowGame game = WindowGame.Show(opened, session, pilot, applySavedFullscreen: options.Frames is null && !benchmark);
+
+        using PlayEventLog? events = options.Events is { } eventsPath
+            ? new PlayEventLog(session, EventLog.Create(eventsPath), pilot is null ? "player" : PilotProfile.Skilled.Name)
+            : null;
+        game.Loop.StepCompleted = events is null ? null : events.AfterStep;
+
+        HintRecorder? author = options.Author ? new HintRecorder() : null;
+        game.Loop.Author = author is null ? null : new AuthorKey(author);
+        FrameRecorder? dump = options.DumpFrame is null ? null : new FrameRecorder();
+        game.CheckContentAfterFirstFrame(session.Builds);
+        FrameBenchmark? figures = options.Benchmark is int frames ? new FrameBenchmark(frames) : null;
+        FrameLoopEnd end;
+        if (figures is not null)
+        {
+            using var schedule = new BenchmarkSchedule(figures, session.Scene);
+            end = game.Loop.Run(schedule, screenshot: null, dump);
+        }
+        else
+        {
+            end = game.Loop.Run(game.RealTime(options.Frames), options.Screenshot, dump);
+        }
+
+        switch (end)
+        {
+            case FrameLoopEnd.ContentBroken:
+                Console.Error.WriteLine($"last-runner: {game.ContentFailure}");
+                return CommandLineApp.UsageError;
+            case FrameLoopEnd.ScreenshotFailed:
+                Console.Error.WriteLine($"last-runner: could not write the screenshot {options.Screenshot}");
+                return 1;
+            case FrameLoopEnd.Closed when figures is not null:
+                Console.Error.WriteLine("last-runner: the window closed before the benchmark finished");
+                return 1;
+            default:
+                figures?.Print(Console.Out);
+                break;
+        }
+
+        author?.Write(Console.Out);
+
+        return dump is not null && options.DumpFrame is { } path ? WriteDump(dump, path) : 0;
     }
 
     private static int WriteDump(FrameRecorder dump, string path)

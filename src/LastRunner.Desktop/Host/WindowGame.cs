@@ -44,6 +44,7 @@ internal sealed class WindowGame : IDisposable
         sound.Volume = settings.Volume;
         sound.Muted = settings.Muted;
         session.Scene.Audio.Output = sound;
+        renderer.Feedback.Sounds = sound;
         StartupProbe.Phase("sound");
         fonts = new FontCache(opened.FontFiles.Result);
         StartupProbe.Phase("fonts");

@@ -1,5 +1,4 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
+using LastRunner.Desktop.Platform;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Host;
@@ -11,10 +10,14 @@ namespace LastRunner.Desktop.Host;
 /// then goes on to call GL functions it never loaded. A fatal line from the library ends the game
 /// too, as the library does when it prints its own lines.
 /// </summary>
-internal static unsafe partial class WindowLibraryLog
+internal static class WindowLibraryLog
 {
+    /// <summary>The Raylib-cs release whose window library the lines below were read from. Its lines
+    /// are matched as text: a new release may word them otherwise, so a test fails when the package
+    /// changes until they have been checked again.</summary>
+    public const string CheckedRaylibCsVersion = "7.0.2";
+
     private const int Fatal = (int)TraceLogLevel.Fatal;
-    private const int MessageBytes = 1024;
 
     // The lines the window library's start logs just before it goes on regardless.
     private static readonly string[] FailedStarts =
@@ -33,7 +36,7 @@ internal static unsafe partial class WindowLibraryLog
     {
         if (Interlocked.Exchange(ref installed, 1) == 0)
         {
-            Raylib.SetTraceLogCallback(&Write);
+            NativeMethods.RouteWindowLibraryLog(Write);
         }
     }
 
@@ -85,39 +88,15 @@ internal static unsafe partial class WindowLibraryLog
             : null;
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Write(int level, sbyte* format, sbyte* args)
+    private static void Write(int level, string pattern, string line)
     {
-        // Nothing may be thrown back into the library.
-        try
+        Console.Out.WriteLine($"{LevelName(level)}: {line}");
+        lastError = ErrorIn(line) ?? lastError;
+        if (FailureFor(level, pattern, line, Opening, lastError, Environment.GetEnvironmentVariable("DISPLAY")) is { } failure)
         {
-            string pattern = Marshal.PtrToStringUTF8((nint)format) ?? "";
-            string line = Formatted(format, args) ?? pattern;
-            Console.Out.WriteLine($"{LevelName(level)}: {line}");
-            lastError = ErrorIn(line) ?? lastError;
-            if (FailureFor(level, pattern, line, Opening, lastError, Environment.GetEnvironmentVariable("DISPLAY")) is { } failure)
-            {
-                Console.Error.WriteLine($"last-runner: {failure}");
-                Environment.Exit(1);
-            }
+            Console.Error.WriteLine($"last-runner: {failure}");
+            Environment.Exit(1);
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            // A closed output loses the line; it must not take the game down.
-        }
-    }
-
-    // The library hands its lines over unformatted, with the C argument list that goes with them.
-    private static string? Formatted(sbyte* format, sbyte* args)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            return null;
-        }
-
-        byte* buffer = stackalloc byte[MessageBytes];
-        int length = FormatInto(buffer, MessageBytes, format, args);
-        return length < 0 ? null : Marshal.PtrToStringUTF8((nint)buffer, Math.Min(length, MessageBytes - 1));
     }
 
     private static string LevelName(int level) => (TraceLogLevel)level switch
@@ -130,8 +109,4 @@ internal static unsafe partial class WindowLibraryLog
         TraceLogLevel.Fatal => "FATAL",
         _ => "LOG",
     };
-
-    [LibraryImport("libc", EntryPoint = "vsnprintf")]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial int FormatInto(byte* buffer, nuint size, sbyte* format, sbyte* args);
 }

@@ -120,7 +120,7 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
         y += 40f * scale;
         if (shown.Format == AdFormat.RewardedVideo)
         {
-            CenteredAt("A video would play here. Watch it to the end for the reward.", panel, y, 22f * scale, Muted);
+            CenteredAt("A video would play here.", panel, y, 22f * scale, Muted);
             y += 54f * scale;
             float remaining = shown.RemainingSeconds;
             float total = Math.Max(shown.VideoSeconds, 0.01f);
@@ -128,7 +128,7 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
             UiPainter.Rounded(bar, 9f * scale, new Color((byte)224, (byte)227, (byte)236, (byte)255));
             UiPainter.Rounded(bar with { Width = bar.Width * Math.Clamp(1f - (remaining / total), 0f, 1f) }, 9f * scale, Accent);
             y += 34f * scale;
-            string status = shown.IsWatched ? "Reward earned" : RewardText((int)MathF.Ceiling(remaining));
+            string status = shown.IsWatched ? "Video over" : RewardText((int)MathF.Ceiling(remaining));
             CenteredAt(status, panel, y, 24f * scale, Ink);
         }
         else
@@ -138,7 +138,7 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
 
         bool hover = shown.CanClose && Inside(pointer, button);
         string caption = !shown.CanClose ? CloseText((int)MathF.Ceiling((float)(shown.CloseDelaySeconds - shown.ElapsedSeconds)))
-            : shown.Format == AdFormat.RewardedVideo ? (shown.IsWatched ? "Close" : "Skip (no reward)") : "Close";
+            : shown.Format == AdFormat.RewardedVideo ? (shown.IsWatched ? "Close" : "Skip") : "Close";
         Color fill = !shown.CanClose ? Muted : hover ? new Color((byte)60, (byte)66, (byte)88, (byte)255) : Ink;
         UiPainter.Rounded(button, 12f * scale, fill);
         Centered(caption, button, 24f * scale, Color.White);
@@ -150,7 +150,7 @@ internal sealed class AdOverlay(AdMediationStandIn ads, TextDrawer text)
         if (seconds != rewardShown)
         {
             rewardShown = seconds;
-            rewardText = $"Reward in {seconds} s";
+            rewardText = $"Ends in {seconds} s";
         }
 
         return rewardText;

@@ -13,6 +13,7 @@ namespace LastRunner.Desktop.Rendering;
 internal sealed class FrameRecorder
 {
     private readonly List<DrawItem> items = [];
+    private readonly List<(string Name, Rectangle Screen, bool Dancing, bool Player)> figures = [];
     private int width;
     private int height;
     private Color clear = Color.Black;
@@ -26,6 +27,7 @@ internal sealed class FrameRecorder
     public void Begin(int frameWidth, int frameHeight)
     {
         items.Clear();
+        figures.Clear();
         width = frameWidth;
         height = frameHeight;
     }
@@ -52,6 +54,10 @@ internal sealed class FrameRecorder
     public void Text(string text, Vector2 at, float size, Color color) =>
         items.Add(new DrawItem(DrawItemKind.Text, default, default, 0f, new Rectangle(at.X, at.Y, 0f, size), color, default, text));
 
+    /// <summary>A runner's figure as drawn, by the screen box (pixels) its body fills: what a test
+    /// of the framing reads, say to see the winner's dance clear of the results' buttons.</summary>
+    public void Figure(string name, Rectangle screen, bool dancing, bool player) => figures.Add((name, screen, dancing, player));
+
     /// <summary>Writes the frame as one JSON object (folders are created).</summary>
     public void Write(string path)
     {
@@ -77,6 +83,21 @@ internal sealed class FrameRecorder
         foreach (DrawItem item in items)
         {
             WriteItem(json, item);
+        }
+
+        json.WriteEndArray();
+        json.WriteStartArray("figures");
+        foreach ((string name, Rectangle screen, bool dancing, bool player) in figures)
+        {
+            json.WriteStartObject();
+            json.WriteString("name", name);
+            json.WriteBoolean("dancing", dancing);
+            json.WriteBoolean("player", player);
+            json.WriteNumber("x", screen.X);
+            json.WriteNumber("y", screen.Y);
+            json.WriteNumber("w", screen.Width);
+            json.WriteNumber("h", screen.Height);
+            json.WriteEndObject();
         }
 
         json.WriteEndArray();

@@ -10,4 +10,10 @@ internal enum PoseKind
     Land,
     Slide,
     Dance,
+
+    /// <summary>The second jump, taken in the air: a tucked somersault. Only the host sees it.</summary>
+    DoubleJump,
+
+    /// <summary>Turned back by an obstacle: a jolt backwards, arms flung up. Only the host sees it.</summary>
+    Stumble,
 }

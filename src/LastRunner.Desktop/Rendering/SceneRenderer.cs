@@ -1,4 +1,6 @@
 using System.Numerics;
+using LastRunner.Desktop.Feedback;
+using LastRunner.Engine.Animation;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Physics;
@@ -42,6 +44,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; private set; }
 
+    /// <summary>The host's own effects of what happens in the race (dust, puffs, stumbles, callouts).</summary>
+    public RaceFeedback Feedback { get; } = new();
+
     /// <summary>The camera of the last frame drawn, for whatever is drawn over the scene (name tags).</summary>
     public ViewCamera Camera { get; private set; }
 
@@ -69,9 +74,11 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetFrame(Lighting(atmosphere, camera.Eye, horizon, atmosphere?.LightDirection ?? new Vector3(0.45f, -0.8f, 0.4f)));
 
         double time = scene.Time;
+        Feedback.Watch(scene, figures, camera);
         DrawMeshes(camera, ref stats);
-        DrawRunners(scene, camera, time, ref stats);
+        DrawRunners(scene, camera, time, width, height, ref stats);
         DrawBursts(scene, camera, time, ref stats);
+        DrawPuffs(camera, time, ref stats);
 
         // Translucent things last, without writing depth, so they never hide what lies behind them.
         Rlgl.DisableDepthMask();
@@ -211,7 +218,7 @@ internal sealed class SceneRenderer : IDisposable
         + new Vector3(world.M21, world.M22, world.M23).LengthSquared()
         + new Vector3(world.M31, world.M32, world.M33).LengthSquared());
 
-    private void DrawRunners(Scene scene, in ViewCamera camera, double time, ref RenderStats stats)
+    private void DrawRunners(Scene scene, in ViewCamera camera, double time, int width, int height, ref RenderStats stats)
     {
         runners.Clear();
         scene.FindAll(runners);
@@ -231,7 +238,13 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            figures.Draw(painter, runner, time);
+            figures.Draw(painter, runner, time, camera);
+            if (FrameRecorder.Active is { } recorder)
+            {
+                bool dancing = runner.GameObject.Get<Animator>()?.CurrentStateData is { } state
+                    && FigureDrawer.TryKindOf(state.Clip.Name, out PoseKind kind, out _) && kind == PoseKind.Dance;
+                recorder.Figure(runner.GameObject.Name, WinFraming.ScreenBox(camera, runner.Transform.Position, width, height), dancing, runner.GameObject.Tag == PlaceManager.PlayerTag);
+            }
         }
     }
 
@@ -245,6 +258,15 @@ internal sealed class SceneRenderer : IDisposable
             {
                 stats.Particles += ParticleDrawer.Draw(painter, bursts[i], time, camera);
             }
+        }
+    }
+
+    private void DrawPuffs(in ViewCamera camera, double time, ref RenderStats stats)
+    {
+        PuffPool puffs = Feedback.Puffs;
+        for (int i = 0; i < puffs.Count; i++)
+        {
+            stats.Particles += ParticleDrawer.Draw(painter, puffs[i], time, camera);
         }
     }
 

@@ -11,7 +11,13 @@ public enum AdEventKind
     /// <summary>A request was accepted: its placeholder opens at once.</summary>
     Requested,
 
-    /// <summary>A request found no ad ready (off mode, one already open, or capped); no callback will come.</summary>
+    /// <summary>An interstitial request was accepted and is held for the next natural break.</summary>
+    Held,
+
+    /// <summary>A held interstitial was given up: the break came too soon, or a rewarded video took its place.</summary>
+    Dropped,
+
+    /// <summary>A request found no ad ready (off mode, no consent answer yet, a new profile's free races, one already open or held, or capped); no callback will come.</summary>
     Refused,
 
     /// <summary>A placeholder came on screen.</summary>

@@ -14,6 +14,14 @@ namespace LastRunner.Engine.Ads;
 /// <see cref="CapSeconds"/> of game time after the last one closed (across scene loads, since the
 /// stand-in outlives them), no ad is ready. A capped request is answered like one with no ad at all:
 /// nothing is shown and no callback comes.</para>
+/// <para>It serves full-screen ads only at natural breaks, as mediation packages may: nothing at all
+/// before the consent question has been answered, nothing in a new profile's first
+/// <see cref="FreeRaces"/> finished races (counted under <see cref="FinishedRacesKey"/>), and an
+/// interstitial is not shown when asked for but held until the next scene load (the player leaving the
+/// results for another scene), and only once <see cref="BreakDelaySeconds"/> of game time have passed
+/// since it was asked for; a load sooner than that drops it. A rewarded video asked for while one is
+/// held replaces it: one full-screen ad per break. Headless races show a held one at their last step
+/// (<see cref="ShowHeld"/>).</para>
 /// <para>Closing callbacks never run inside the request or the host's close call: each comes in the
 /// callback pass of the step after the one the ad opened in, once, with source <see cref="NetworkName"/>.
 /// The host runs no game steps while a placeholder covers the game, so that is the next step the game
@@ -34,6 +42,9 @@ public sealed class AdMediationStandIn : Component, IAdMediation
 
     private static readonly long CapSteps = GameClock.StepsFor(CapSeconds);
 
+    private AdPlaceholder? held;
+    private long heldSince;
+
     private readonly List<(long AfterStep, Action Callback)> closings = [];
     private long lastCoveredStep = long.MinValue;
 
@@ -51,6 +62,24 @@ public sealed class AdMediationStandIn : Component, IAdMediation
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>
+    /// Settings key of the count of races this profile has seen finished (the game's own); while it is
+    /// under <see cref="FreeRaces"/>, no full-screen ad is served. Null: no such count, no such grace.
+    /// </summary>
+    public string? FinishedRacesKey { get; set; }
+
+    /// <summary>Finished races a new profile plays before its first full-screen ad.</summary>
+    public int FreeRaces { get; set; } = 3;
+
+    /// <summary>
+    /// Game seconds from an interstitial's request to the first break that may show it: the winner's
+    /// dance (2 s before the results) and the results' first 2 s, or an explosion, stay clear of it.
+    /// </summary>
+    public float BreakDelaySeconds { get; set; } = 4f;
+
+    /// <summary>An interstitial waiting for the next break, or null.</summary>
+    public AdPlaceholder? Held => held;
+
     public bool HasConsentAnswer => Scene.Settings.GetInt(ConsentAnsweredKey, 0) != 0;
 
     /// <summary>The recorded answer; false while none was recorded.</summary>
@@ -59,9 +88,15 @@ public sealed class AdMediationStandIn : Component, IAdMediation
     /// <summary>The placeholder on screen, or null.</summary>
     public AdPlaceholder? Current { get; private set; }
 
-    /// <summary>True while a full-screen ad would be served now: test mode, none open, not capped.</summary>
+    /// <summary>
+    /// True while a full-screen ad would be served now: test mode, the consent question answered, past a
+    /// new profile's free races, none open, not capped.
+    /// </summary>
     public bool IsFullScreenReady =>
-        Mode == AdMode.Test && Current is null && (lastCoveredStep == long.MinValue || Scene.Clock.Step - lastCoveredStep >= CapSteps);
+        Mode == AdMode.Test && HasConsentAnswer && PastFreeRaces && Current is null
+        && (lastCoveredStep == long.MinValue || Scene.Clock.Step - lastCoveredStep >= CapSteps);
+
+    private bool PastFreeRaces => FinishedRacesKey is not { } key || Scene.Settings.GetInt(key, 0) >= FreeRaces;
 
     public bool IsBannerVisible { get; private set; }
 
@@ -91,16 +126,55 @@ public sealed class AdMediationStandIn : Component, IAdMediation
         Raise(AdEventKind.ConsentRecorded, AdFormat.None, consentGiven);
     }
 
+    /// <summary>Asks for an interstitial: when one can be served it is held for the next break (<see cref="AdEventKind.Held"/>).</summary>
     public void ShowInterstitial(Action<string> onClosed)
     {
         ArgumentNullException.ThrowIfNull(onClosed);
-        Request(new AdPlaceholder(AdFormat.Interstitial, 0f, CloseDelaySeconds, ConsentGiven, onClosed, null));
+        if (!IsFullScreenReady || held is not null)
+        {
+            Raise(AdEventKind.Refused, AdFormat.Interstitial);
+            return;
+        }
+
+        held = new AdPlaceholder(AdFormat.Interstitial, 0f, CloseDelaySeconds, ConsentGiven, onClosed, null);
+        heldSince = Scene.Clock.Step;
+        Raise(AdEventKind.Held, AdFormat.Interstitial);
     }
 
+    /// <summary>Asks for a rewarded video, shown at once when one can be served; it replaces an interstitial held for this break.</summary>
     public void ShowRewardedVideo(Action<bool, string> onClosed)
     {
         ArgumentNullException.ThrowIfNull(onClosed);
+        DropHeld();
         Request(new AdPlaceholder(AdFormat.RewardedVideo, RewardedVideoSeconds, CloseDelaySeconds, ConsentGiven, null, onClosed));
+    }
+
+    /// <summary>
+    /// A natural break (a scene load: the player left the results, or the race for the menu): the held
+    /// interstitial shows when it has waited long enough, and is dropped otherwise.
+    /// </summary>
+    public void Break()
+    {
+        if (held is { } waiting && Scene.Clock.Step - heldSince >= GameClock.StepsFor(BreakDelaySeconds))
+        {
+            held = null;
+            Request(waiting);
+        }
+
+        DropHeld();
+    }
+
+    /// <summary>Shows the held interstitial now, however long it waited: a headless race's last step, where nobody watches a dance. True when one was held.</summary>
+    public bool ShowHeld()
+    {
+        if (held is not { } waiting)
+        {
+            return false;
+        }
+
+        held = null;
+        Request(waiting);
+        return true;
     }
 
     /// <summary>Real time passing while a placeholder is on screen (the host calls this every drawn frame).</summary>
@@ -128,7 +202,7 @@ public sealed class AdMediationStandIn : Component, IAdMediation
 
     public void ShowBanner(BannerPosition position, BannerType type)
     {
-        if (Mode == AdMode.Off)
+        if (Mode == AdMode.Off || !HasConsentAnswer)
         {
             Raise(AdEventKind.Refused, AdFormat.Banner);
             return;
@@ -151,7 +225,11 @@ public sealed class AdMediationStandIn : Component, IAdMediation
         Raise(AdEventKind.BannerHidden, AdFormat.Banner);
     }
 
-    protected override void OnCreate() => Scene.Ads = this;
+    protected override void OnCreate()
+    {
+        Scene.Ads = this;
+        Scene.Loaded += OnSceneLoaded;
+    }
 
     protected override void OnUpdate()
     {
@@ -174,12 +252,25 @@ public sealed class AdMediationStandIn : Component, IAdMediation
     protected override void OnDestroy()
     {
         // An ad still on screen vanishes with the package, and so do closings not yet delivered.
+        Scene.Loaded -= OnSceneLoaded;
         Current = null;
+        held = null;
         closings.Clear();
         IsBannerVisible = false;
         if (ReferenceEquals(Scene.Ads, this))
         {
             Scene.Ads = null;
+        }
+    }
+
+    private void OnSceneLoaded(int buildIndex) => Break();
+
+    private void DropHeld()
+    {
+        if (held is not null)
+        {
+            held = null;
+            Raise(AdEventKind.Dropped, AdFormat.Interstitial);
         }
     }
 

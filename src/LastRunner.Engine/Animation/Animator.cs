@@ -79,45 +79,29 @@ public sealed class Animator : Component
 
     public bool GetBool(string name) => slotIndex.TryGetValue(name, out int i) && slots[i].Bool;
 
-    /// <summary>The bool at an id from <see cref="ParameterId"/>.</summary>
-    public bool GetBool(int id) => SlotAt(id).Bool;
-
     /// <summary>True while the trigger is set and not yet consumed by a transition.</summary>
     public bool IsTriggerSet(string name) => slotIndex.TryGetValue(name, out int i) && slots[i].Bool;
 
     /// <summary>How many times the trigger has been fired since creation.</summary>
     public int TriggerCount(string name) => slotIndex.TryGetValue(name, out int i) ? slots[i].Fired : 0;
 
-    /// <summary>
-    /// The id of the named parameter for the id overloads, which skip the name lookup of a parameter
-    /// written every step. A name the animator does not know yet is added as <paramref name="kind"/>,
-    /// as writing it by name would. An id stays valid for the animator's lifetime.
-    /// </summary>
-    public int ParameterId(string name, AnimatorParameterKind kind) => SlotFor(name, kind);
-
-    public void SetInteger(string name, int value) => SetInteger(SlotFor(name, AnimatorParameterKind.WholeNumber), value);
-
-    public void SetInteger(int id, int value)
+    public void SetInteger(string name, int value)
     {
-        ref Slot s = ref SlotAt(id);
+        ref Slot s = ref SlotAt(SlotFor(name, AnimatorParameterKind.WholeNumber));
         inputsChanged |= s.Int != value;
         s.Int = value;
     }
 
-    public void SetFloat(string name, float value) => SetFloat(SlotFor(name, AnimatorParameterKind.Fraction), value);
-
-    public void SetFloat(int id, float value)
+    public void SetFloat(string name, float value)
     {
-        ref Slot s = ref SlotAt(id);
+        ref Slot s = ref SlotAt(SlotFor(name, AnimatorParameterKind.Fraction));
         inputsChanged |= !s.Float.Equals(value);
         s.Float = value;
     }
 
-    public void SetBool(string name, bool value) => SetBool(SlotFor(name, AnimatorParameterKind.Bool), value);
-
-    public void SetBool(int id, bool value)
+    public void SetBool(string name, bool value)
     {
-        ref Slot s = ref SlotAt(id);
+        ref Slot s = ref SlotAt(SlotFor(name, AnimatorParameterKind.Bool));
         inputsChanged |= s.Bool != value;
         s.Bool = value;
     }

@@ -14,4 +14,8 @@ public enum ClipKind
 
     /// <summary>The <see cref="ClipInfo.Notes"/> one after another, sharing the duration.</summary>
     Arpeggio,
+
+    /// <summary>The <see cref="ClipInfo.Notes"/> but the last played quickly one after another in
+    /// the first half, then the last one held as a full chord (its major third and fifth over it).</summary>
+    Fanfare,
 }

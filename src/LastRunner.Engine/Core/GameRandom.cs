@@ -1,7 +1,7 @@
 namespace LastRunner.Engine.Core;
 
 /// <summary>
-/// The one random source a scene's draws come from. The game never seeds it; the host may, which
+/// A random source of a scene's session (the race's own, the cosmetic one, each runner's). The game never seeds it; the host may, which
 /// makes a race reproducible.
 /// </summary>
 public sealed class GameRandom

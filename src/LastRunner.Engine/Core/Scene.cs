@@ -51,6 +51,9 @@ public sealed partial class Scene
 
     public GameRandom Random => Session.Random;
 
+    /// <summary>The session's cosmetic draws (<see cref="Session.Cosmetic"/>).</summary>
+    public GameRandom Cosmetic => Session.Cosmetic;
+
     public RoutineScheduler Routines { get; }
 
     public InvokeScheduler Invokes { get; }

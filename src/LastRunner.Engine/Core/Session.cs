@@ -19,6 +19,12 @@ public sealed class Session
     // Each published type's place in every session's table, handed out on first use.
     private static int slotCount;
 
+    // Salts that keep the derived streams apart from each other and from the race's own.
+    private const ulong CosmeticSalt = 0xC05E_71C0_0000_0001UL;
+    private const ulong RunnerSalt = 0x5105_0000_0000_0000UL;
+
+    private readonly ulong streamSeed;
+    private readonly List<GameRandom?> runnerStreams = [];
     private Component?[] published = [];
 
     internal Session(Scene scene, int? seed)
@@ -26,6 +32,8 @@ public sealed class Session
         Scene = scene;
         Clock = new GameClock();
         Random = seed is int s ? new GameRandom(s) : new GameRandom();
+        streamSeed = seed is int given ? (uint)given : (ulong)System.Random.Shared.NextInt64();
+        Cosmetic = new GameRandom(Derive(CosmeticSalt));
     }
 
     /// <summary>The calling thread's session, or null before it ran any scene.</summary>
@@ -35,7 +43,30 @@ public sealed class Session
 
     public GameClock Clock { get; }
 
+    /// <summary>The race's own draws: runners' names and skins, the level a random pick loads.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// Draws that change nothing in the race (sounds, the course's dressing, idle variants, effects),
+    /// kept apart so that how often the player jumps never shifts a draw the race depends on.
+    /// </summary>
+    public GameRandom Cosmetic { get; }
+
+    /// <summary>
+    /// The draws of the runner in <paramref name="slot"/> (its place in scene order): its start delay,
+    /// slow-down and hint decisions, seeded from the race's seed and the slot alone, so what another
+    /// runner does (the player jumping, taking a shortcut, going out early) never changes them.
+    /// </summary>
+    public GameRandom ForRunner(int slot)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(slot);
+        while (runnerStreams.Count <= slot)
+        {
+            runnerStreams.Add(null);
+        }
+
+        return runnerStreams[slot] ??= new GameRandom(Derive(RunnerSalt | (uint)slot));
+    }
 
     /// <summary>The object of type <typeparamref name="T"/> the game published last, or null. One
     /// that has since been destroyed stays published until another takes its place.</summary>
@@ -59,6 +90,8 @@ public sealed class Session
 
         published[slot] = component;
     }
+
+    private int Derive(ulong salt) => (int)(SplitMix64.Mix(SplitMix64.Mix(streamSeed) ^ salt) >> 32);
 
     /// <summary>Makes this the calling thread's session; only the scene calls it, as it runs game code.</summary>
     internal void MakeCurrent() => current = this;

@@ -19,9 +19,9 @@ public sealed class RandomMaterialManager : Component
 
         // All three draws are made every time, so a level's other draws see the same sequence
         // whichever kinds of piece it holds.
-        int platformPick = Scene.Random.Range(0, platformMaterials.Count);
-        int linePick = Scene.Random.Range(0, platformMaterials.Count);
-        int backgroundPick = Scene.Random.Range(0, backgroundMaterials.Count);
+        int platformPick = Scene.Cosmetic.Range(0, platformMaterials.Count);
+        int linePick = Scene.Cosmetic.Range(0, platformMaterials.Count);
+        int backgroundPick = Scene.Cosmetic.Range(0, backgroundMaterials.Count);
 
         for (int i = 0; i < pieces.Count; i++)
         {

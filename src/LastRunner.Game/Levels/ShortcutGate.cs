@@ -39,6 +39,9 @@ public sealed class ShortcutGate : Component
         return entries.GetValueOrDefault(runner);
     }
 
+    // Room for every runner of the scene from the start, so a first entry during the race allocates nothing.
+    protected override void OnCreate() => entries.EnsureCapacity(Scene.FindAll<CharacterMovement>().Count);
+
     protected override void OnTriggerEnter(Collider other)
     {
         GameObject runner = other.GameObject;

@@ -34,6 +34,12 @@ public sealed class GameManager : Component
     /// <summary>True from the start handler until the countdown has run out and the runners are released.</summary>
     public bool IsCountingDown { get; private set; }
 
+    /// <summary>What the player's race beat in the level's record ("New best on Canyon: 2nd"), or empty.</summary>
+    public string RecordLine { get; private set; } = "";
+
+    private double startedAt;
+    private bool recordNoted;
+
     /// <summary>
     /// The last runner left won, whoever it is: interstitial, the winner stops and dances, the camera
     /// closes in, the progress record advances, the win effect appears at the finish and, two seconds
@@ -41,6 +47,11 @@ public sealed class GameManager : Component
     /// </summary>
     public void PlayerWon(CharacterMovement runner)
     {
+        if (runner.GameObject.Tag == PlaceManager.PlayerTag)
+        {
+            NoteRecord(place: 1);
+        }
+
         RequestInterstitial();
         RaceEvents.Report(Scene, RaceEventKind.Winner, runner.GameObject);
         StartRoutine(WinRoutine(runner));
@@ -50,6 +61,7 @@ public sealed class GameManager : Component
     /// The race itself goes on among the others.</summary>
     public void PlayerLost()
     {
+        NoteRecord(PlaceManager.instance?.PlayerPlace ?? 0);
         RequestInterstitial();
         RaceEvents.Report(Scene, RaceEventKind.PlayerLost);
         cameraController.SetCameraToPlayer();
@@ -78,6 +90,21 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>Puts the player's finish into the level's record, once per race.</summary>
+    private void NoteRecord(int place)
+    {
+        if (place < 1 || recordNoted || Scene.BuildIndex < 1)
+        {
+            return;
+        }
+
+        recordNoted = true;
+        int level = Scene.BuildIndex;
+        (LevelRecord before, LevelRecord after) = LevelRecords.Note(Scene.Settings, level, place, (float)(Scene.Time - startedAt));
+        string name = Scene.Source?.TitleOf(level) ?? CountdownLabel.Caption(level, null);
+        RecordLine = LevelRecords.BeatenLine(before, after, name);
+    }
+
     private static void RequestInterstitial()
     {
         ServicesManager? services = ServicesManager.instance;
@@ -91,6 +118,7 @@ public sealed class GameManager : Component
     {
         yield return Wait.For(CountdownSeconds);
         IsCountingDown = false;
+        startedAt = Scene.Time;
         RaceEvents.Report(Scene, RaceEventKind.CountdownEnd);
 
         // Every gathered runner, a winner already decided during the countdown included.

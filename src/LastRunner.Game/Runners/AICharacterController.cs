@@ -18,7 +18,7 @@ public sealed class AICharacterController : Component
     {
         movement = GameObject.Get<CharacterMovement>()
             ?? throw new InvalidOperationException($"'{GameObject.Name}' has a computer runner controller but no CharacterMovement.");
-        movement.moveSpeed -= Scene.Random.Range(0f, MaxSlowdown);
+        movement.moveSpeed -= movement.Luck.Range(0f, MaxSlowdown);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -28,7 +28,7 @@ public sealed class AICharacterController : Component
             return;
         }
 
-        int draw = Scene.Random.Range(0, 100);
+        int draw = movement.Luck.Range(0, 100);
 
         // A "Jump" volume without its hint component is a content slip; treat it as no hint.
         JumpTrigger? hint = other.GameObject.Get<JumpTrigger>();

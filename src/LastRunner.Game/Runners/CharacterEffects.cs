@@ -51,7 +51,7 @@ public sealed class CharacterEffects : Component
 
     private void PlayRandom(List<AudioClip> clips, float volume)
     {
-        int index = Scene.Random.Range(0, clips.Count);
+        int index = Scene.Cosmetic.Range(0, clips.Count);
         if (index >= clips.Count || audioSource is null)
         {
             // An empty list or a runner without a source is a content slip; stay silent rather

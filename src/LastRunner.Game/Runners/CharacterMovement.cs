@@ -35,9 +35,8 @@ public sealed class CharacterMovement : Component
     private CharacterController controller = null!;
     private Animator animator = null!;
     private CharacterEffects effects = null!;
-    private int airId = -1;
-    private int slideId = -1;
     private float takeoffY = float.PositiveInfinity;
+    private GameRandom? luck;
 
     public bool IsFrozen => isFrozen;
 
@@ -48,6 +47,12 @@ public sealed class CharacterMovement : Component
     public bool JumpRequested => jumpRequested;
 
     public Vector3 Velocity => velocity;
+
+    /// <summary>
+    /// This runner's own draws (start delay, slow-down, hint decisions), from its slot in scene order,
+    /// so nothing another runner does changes them.
+    /// </summary>
+    public GameRandom Luck => luck ??= Scene.Session.ForRunner(Scene.FindAll<CharacterMovement>().IndexOf(this));
 
     /// <summary>Second jumps taken before a landing, since the runner was made (the coaching prompts count them).</summary>
     public int DoubleJumps { get; private set; }
@@ -100,7 +105,7 @@ public sealed class CharacterMovement : Component
         controller = GameObject.Get<CharacterController>()!;
         animator = GameObject.Get<Animator>()!;
         effects = GameObject.Get<CharacterEffects>()!;
-        animator.SetInteger("Random Idle ID", Scene.Random.Range(0, 4));
+        animator.SetInteger("Random Idle ID", Scene.Cosmetic.Range(0, 4));
         FaceDirection();
         isFrozen = true;
     }
@@ -197,27 +202,20 @@ public sealed class CharacterMovement : Component
 
     private void UpdateAnimator()
     {
-        if (airId < 0)
-        {
-            // Looked up at the first write, as writing by name would, then kept: these go every step.
-            airId = animator.ParameterId("Air", AnimatorParameterKind.Bool);
-            slideId = animator.ParameterId("Slide", AnimatorParameterKind.Bool);
-        }
-
         bool air = !isGrounded;
-        if (air == animator.GetBool(airId) && isSliding == animator.GetBool(slideId))
+        if (air == animator.GetBool("Air") && isSliding == animator.GetBool("Slide"))
         {
             return;
         }
 
-        animator.SetBool(airId, air);
-        animator.SetBool(slideId, isSliding);
+        animator.SetBool("Air", air);
+        animator.SetBool("Slide", isSliding);
         animator.Evaluate();
     }
 
     private IEnumerator<Wait> StartRunningRoutine()
     {
-        yield return Wait.For(Scene.Random.Range(0f, 0.5f));
+        yield return Wait.For(Luck.Range(0f, 0.5f));
         isFrozen = false;
         animator.SetTrigger("Start");
     }

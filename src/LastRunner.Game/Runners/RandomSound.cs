@@ -12,7 +12,7 @@ public sealed class RandomSound : Component
     protected override void OnCreate()
     {
         audioSource = GameObject.Get<AudioSource>();
-        int index = Scene.Random.Range(0, clips.Count);
+        int index = Scene.Cosmetic.Range(0, clips.Count);
         if (index < clips.Count && audioSource is not null)
         {
             audioSource.PlayOneShot(clips[index]);

@@ -28,9 +28,10 @@ public sealed class UI_Manager : Component
     /// <summary>Shows the game-over panel and hides the runner list; again changes nothing.</summary>
     public void GameOver()
     {
-        if (IsLive(gameOverPanel))
+        if (IsLive(gameOverPanel) && !gameOverPanel!.ActiveSelf)
         {
-            gameOverPanel!.SetActive(true);
+            gameOverPanel.SetActive(true);
+            Scene.Log.Info("Results shown");
         }
 
         if (IsLive(playersInfo))

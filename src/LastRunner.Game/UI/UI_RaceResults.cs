@@ -17,11 +17,17 @@ public sealed class UI_RaceResults : Component
     public TextLabel? title;
     public GameObject? skipButton;
 
-    /// <summary>Where the line about the next level goes ("2 more wins unlock Level 3 · Canyon"); may be unset.</summary>
+    /// <summary>Where the line about the next level goes ("2 more races unlock Level 3 · Canyon"); may be unset.</summary>
     public TextLabel? progress;
+
+    /// <summary>Where the line about a beaten record goes ("New best on Canyon: 2nd"); may be unset.</summary>
+    public TextLabel? record;
 
     private int shownPlace = -1;
     private bool shownWin;
+    private int shownNext = -1;
+    private float shownProgress = -1f;
+    private int nextWhenShown = -1;
 
     /// <summary>The player asked to see the end of the race without watching it; the host carries it out.</summary>
     public bool SkipRequested { get; private set; }
@@ -56,27 +62,28 @@ public sealed class UI_RaceResults : Component
         : null;
 
     /// <summary>
-    /// What the record says next, once the race is over for the player: the level a win has just
-    /// unlocked (a level-up leaves the progress at exactly 0), or how many more wins unlock the next
-    /// one, or nothing once every level of the build list is open.
+    /// What the record says next, as it stands: the level this race has just unlocked (a level-up
+    /// leaves the progress at exactly 0), or how many more finished races unlock the next one (the
+    /// record moves on for every race that ends with a winner, whoever wins), or nothing once every
+    /// level of the build list is open.
     /// </summary>
-    public static string ProgressLine(bool won, int nextLevel, float progress, int winsToLevelUp, Func<int, string?> titleOf, Func<int, bool> exists)
+    public static string ProgressLine(bool justUnlocked, int nextLevel, float progress, int racesToLevelUp, Func<int, string?> titleOf, Func<int, bool> exists)
     {
         ArgumentNullException.ThrowIfNull(titleOf);
         ArgumentNullException.ThrowIfNull(exists);
-        if (won && progress == 0f && exists(nextLevel))
+        if (justUnlocked && progress == 0f && exists(nextLevel))
         {
             return CountdownLabel.Caption(nextLevel, titleOf(nextLevel)) + " unlocked!";
         }
 
         int unlocks = nextLevel + 1;
-        if (winsToLevelUp <= 0 || nextLevel == int.MaxValue || !exists(unlocks))
+        if (racesToLevelUp <= 0 || nextLevel == int.MaxValue || !exists(unlocks))
         {
             return "";
         }
 
-        string wins = winsToLevelUp == 1 ? "1 more win unlocks " : $"{winsToLevelUp.ToString(System.Globalization.CultureInfo.InvariantCulture)} more wins unlock ";
-        return wins + CountdownLabel.Caption(unlocks, titleOf(unlocks));
+        string races = racesToLevelUp == 1 ? "1 more race unlocks " : $"{racesToLevelUp.ToString(System.Globalization.CultureInfo.InvariantCulture)} more races unlock ";
+        return races + CountdownLabel.Caption(unlocks, titleOf(unlocks));
     }
 
     // The panel shows in the middle of a step, and a test ad may keep the next step from coming for a
@@ -101,17 +108,34 @@ public sealed class UI_RaceResults : Component
                 title!.Text = text;
             }
 
-            if (Exists(progress) && (standing.PlayerWon || standing.PlayerPlace > 0))
+            if (Exists(record) && Scene.Session.Published<GameManager>() is { } game)
             {
-                ISceneSource? source = Scene.Source;
-                progress!.Text = ProgressLine(
-                    standing.PlayerWon,
-                    ProgressRecord.ReadNextLevel(Scene.Settings),
-                    ProgressRecord.ReadProgress(Scene.Settings),
-                    ProgressRecord.WinsToLevelUp(Scene.Settings),
-                    level => source?.TitleOf(level),
-                    level => source?.Contains(level) ?? false);
+                record!.Text = game.RecordLine;
             }
+        }
+
+        // The record moves on when the race ends, whoever wins, Skip to the end included: the line
+        // follows the record as it stands, not as it stood when the player went out.
+        int next = ProgressRecord.ReadNextLevel(Scene.Settings);
+        float progressNow = ProgressRecord.ReadProgress(Scene.Settings);
+        bool over = standing.PlayerWon || standing.PlayerPlace > 0;
+        if (over && nextWhenShown < 0)
+        {
+            nextWhenShown = standing.PlayerWon ? next - 1 : next;
+        }
+
+        if (Exists(progress) && over && (next != shownNext || progressNow != shownProgress))
+        {
+            shownNext = next;
+            shownProgress = progressNow;
+            ISceneSource? source = Scene.Source;
+            progress!.Text = ProgressLine(
+                next > nextWhenShown,
+                next,
+                progressNow,
+                ProgressRecord.WinsToLevelUp(Scene.Settings),
+                level => source?.TitleOf(level),
+                level => source?.Contains(level) ?? false);
         }
 
         if (skipButton is not null && !skipButton.IsDestroyed)

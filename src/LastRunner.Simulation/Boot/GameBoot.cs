@@ -63,6 +63,7 @@ internal static class GameBoot
         AdMediationStandIn ads = boot.Add<AdMediationStandIn>();
         ads.Mode = options.Ads;
         ads.CloseAtOnce = options.AdsCloseAtOnce;
+        ads.FinishedRacesKey = RaceTally.Key;
         boot.Add<ServicesManager>();
 
         // Scene changes the host asks for (the pause panel's) go through the game's own loader.

@@ -3,6 +3,7 @@ using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
 using LastRunner.Engine.Settings;
 using LastRunner.Game.Ads;
+using LastRunner.Game.Levels;
 using LastRunner.Simulation.Boot;
 
 namespace LastRunner.Simulation.Races;
@@ -24,6 +25,7 @@ internal static class HeadlessBoot
         ads = boot.Add<AdMediationStandIn>();
         ads.Mode = AdMode.Test;
         ads.CloseAtOnce = true;
+        ads.FinishedRacesKey = RaceTally.Key;
         boot.Add<ServicesManager>();
         return scene;
     }

@@ -124,6 +124,12 @@ internal sealed class RaceRunner
                 }
             }
 
+            // The player leaves the results here: an interstitial held for this break shows now, and
+            // its closing callback comes in the steps after, as it would behind the next scene.
+            if (ads.ShowHeld())
+            {
+                scene.Step(2);
+            }
             RaceOutcome outcome = winner is null ? RaceOutcome.Undecided
                 : winner.Tag == PlaceManager.PlayerTag ? RaceOutcome.Won
                 : RaceOutcome.Lost;

@@ -1,3 +1,4 @@
+using LastRunner.Engine.Core;
 namespace LastRunner.Simulation.Races;
 
 /// <summary>

@@ -12,6 +12,7 @@ public class ClipSynthTests
         { ClipKind.Noise, ClipWave.Sine },
         { ClipKind.Chord, ClipWave.Triangle },
         { ClipKind.Arpeggio, ClipWave.Saw },
+        { ClipKind.Fanfare, ClipWave.Square },
     };
 
     [Theory]

@@ -5,6 +5,7 @@ using LastRunner.Engine.Ads;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Settings;
 using LastRunner.Engine.UI;
+using LastRunner.Game.Levels;
 using LastRunner.Simulation.Boot;
 using LastRunner.Simulation.Pilots;
 using Raylib_cs;
@@ -28,8 +29,10 @@ internal sealed class RoutedSession : IDisposable
     private readonly UiTree tree;
 
     /// <param name="consent">A consent answer already on record from an earlier run, or null for none.</param>
-    public RoutedSession(int level, int seed, bool? consent = null)
+    /// <param name="racesFinished">Races the profile has seen finished (a new profile's first three see no full-screen ad).</param>
+    public RoutedSession(int level, int seed, bool? consent = null, int racesFinished = 0)
     {
+        Store.SetInt(RaceTally.Key, racesFinished);
         if (consent is bool given)
         {
             Store.SetInt(AdMediationStandIn.ConsentKey, given ? 1 : 0);

@@ -2,6 +2,7 @@ using LastRunner.Desktop.Tests.Fixtures;
 using LastRunner.Engine.Ads;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
+using LastRunner.Game.Levels;
 using LastRunner.Game.Race;
 using LastRunner.Game.UI;
 using LastRunner.Simulation.Races;
@@ -17,9 +18,9 @@ namespace LastRunner.Desktop.Tests.Host;
 public sealed class FirstRaceTests
 {
     [Fact]
-    public void Declining_then_pressing_Play_shows_a_non_personalised_video_behind_which_nothing_runs_and_then_the_whole_countdown()
+    public void Past_the_first_races_declining_then_pressing_Play_shows_a_non_personalised_video_behind_which_nothing_runs_and_then_the_whole_countdown()
     {
-        using var game = new RoutedSession(level: 0, seed: 9);
+        using var game = new RoutedSession(level: 0, seed: 9, racesFinished: 3);
         Scene scene = game.Scene;
 
         // "No thanks" is the second answer button: select, move right, press.
@@ -106,14 +107,15 @@ public sealed class FirstRaceTests
     [Fact]
     public void A_player_who_is_out_skips_to_the_end_from_the_results_and_sees_the_whole_leaderboard()
     {
-        using var game = new RoutedSession(level: 1, seed: 6, consent: true);
+        using var game = new RoutedSession(level: 1, seed: 6, consent: true, racesFinished: 3);
         Scene scene = game.Scene;
 
-        // Nobody at the controls: the player's runner is soon out, and an interstitial comes up.
-        Assert.True(game.RunUntil(() => game.Session.Ads.Current is { CanClose: true }));
-        Assert.True(PlaceManager.instance!.PlayerPlace > 0);
-        game.Press(KeyboardKey.Escape);
-        Assert.False(PlaceManager.instance.Decided);
+        // Nobody at the controls: the player's runner is soon out; the interstitial asked for then
+        // waits for the player to leave the results, so none covers them.
+        Assert.True(game.RunUntil(() => PlaceManager.instance!.PlayerPlace > 0));
+        Assert.Null(game.Session.Ads.Current);
+        Assert.NotNull(game.Session.Ads.Held);
+        Assert.False(PlaceManager.instance!.Decided);
 
         for (int i = 0; i < 12 && game.SelectedLabel != "Skip to the end"; i++)
         {
@@ -129,6 +131,22 @@ public sealed class FirstRaceTests
         Assert.Equal(runners, UI_Manager.instance!.leaderBoard.Transform.Children.Count);
         Assert.Equal($"Out in {UI_RaceResults.Ordinal(PlaceManager.instance.PlayerPlace)} of {runners}", UI_Manager.instance.gameOverPanel!.Transform.Children[0].GameObject.Get<TextLabel>()!.Text);
         Assert.False(scene.FindFirst<UI_RaceResults>()!.skipButton!.ActiveSelf);
+
+        // Skipping to the end is no break: the interstitial still waits.
+        Assert.Null(game.Session.Ads.Current);
+    }
+
+    [Fact]
+    public void A_new_player_pressing_Play_goes_straight_to_the_countdown_of_level_one_without_a_video()
+    {
+        using var game = new RoutedSession(level: 0, seed: 9, consent: false);
+        game.Press(KeyboardKey.Enter);
+        Assert.Equal("Play", game.SelectedLabel);
+        game.Press(KeyboardKey.Enter);
+
+        Assert.Null(game.Session.Ads.Current);
+        Assert.True(game.RunUntil(() => game.Scene.BuildIndex != 0, frames: 600));
+        Assert.Equal(RaceTally.FirstLevel, game.Scene.BuildIndex);
     }
 
     private static GameObject ConsentPanel(RoutedSession game) => game.Scene.FindFirst<UI_MenuProgressBar>()!.gdpr!;

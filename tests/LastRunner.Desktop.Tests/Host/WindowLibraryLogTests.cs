@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Text.Json;
+using System.Xml.Linq;
 using LastRunner.Desktop.Host;
 using LastRunner.Desktop.Tests.Fixtures;
 
@@ -40,6 +42,37 @@ public sealed class WindowLibraryLogTests
         Assert.Equal(expected, WindowLibraryLog.FailureFor(level, line, line, opening, lastError, display: null));
 
     [Fact]
+    public void The_patterns_were_checked_against_the_window_library_the_game_is_built_with()
+    {
+        // The lines above are the library's own wording; a new release may word them otherwise.
+        string? folder = AppContext.BaseDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "Directory.Packages.props")))
+        {
+            folder = Path.GetDirectoryName(folder);
+        }
+
+        Assert.NotNull(folder);
+        XElement package = Assert.Single(
+            XDocument.Load(Path.Combine(folder, "Directory.Packages.props")).Descendants("PackageVersion"),
+            e => (string?)e.Attribute("Include") == "Raylib-cs");
+        // And the release the game was built with here (its dependency list names each package's version).
+        using JsonDocument deps = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "last-runner.deps.json")));
+        string built = "";
+        foreach (JsonProperty library in deps.RootElement.GetProperty("libraries").EnumerateObject())
+        {
+            if (library.Name.StartsWith("Raylib-cs/", StringComparison.Ordinal))
+            {
+                built = library.Name["Raylib-cs/".Length..];
+            }
+        }
+
+        Assert.True(
+            (string?)package.Attribute("Version") == WindowLibraryLog.CheckedRaylibCsVersion && built == WindowLibraryLog.CheckedRaylibCsVersion,
+            $"Raylib-cs is {package.Attribute("Version")?.Value} (built with {built}); its log lines were checked against {WindowLibraryLog.CheckedRaylibCsVersion}. "
+            + "Check the failure lines and error codes in WindowLibraryLog against the new release, then update CheckedRaylibCsVersion.");
+    }
+
+    [Fact]
     public void Play_with_only_a_wayland_socket_ends_with_one_line_instead_of_a_crash()
     {
         // The display check takes a Wayland socket for a desktop; the window library only speaks X11.
@@ -62,26 +95,44 @@ public sealed class WindowLibraryLogTests
     }
 
     [Fact]
-    public void Play_on_a_display_without_gl_ends_with_one_line_instead_of_a_crash()
+    public async Task Play_on_a_display_without_gl_ends_with_one_line_instead_of_a_crash()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "a display without GLX is an X11 one");
-        bool canStartOne = File.Exists("/usr/bin/xvfb-run");
-        Assert.SkipUnless(canStartOne || Display.Required, "xvfb-run is not installed; REQUIRE_DISPLAY=1 makes this a failure");
-        Assert.True(canStartOne, "REQUIRE_DISPLAY=1 is set but xvfb-run is not installed");
+        bool canStartOne = File.Exists("/usr/bin/Xvfb");
+        Assert.SkipUnless(canStartOne || Display.Required, "Xvfb is not installed; REQUIRE_DISPLAY=1 makes this a failure");
+        Assert.True(canStartOne, "REQUIRE_DISPLAY=1 is set but Xvfb is not installed");
         using var data = new TempFolder("no-gl");
 
-        // A virtual display of its own, started without the GL extension.
-        ProcessStartInfo info = PlayOneFrame(data.Path);
-        info.FileName = "xvfb-run";
-        info.ArgumentList.Insert(0, "-a");
-        info.ArgumentList.Insert(1, "-s");
-        info.ArgumentList.Insert(2, "-screen 0 640x480x24 -extension GLX");
-        info.ArgumentList.Insert(3, "dotnet");
+        // A virtual display of its own, started without the GL extension. The server picks a free
+        // display number itself and says which (-displayfd), so runs side by side never race for one,
+        // as xvfb-run's guess and its clean-up did on a busy machine.
+        using Process server = Process.Start(new ProcessStartInfo("Xvfb")
+        {
+            ArgumentList = { "-displayfd", "1", "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        try
+        {
+            CancellationToken cancel = TestContext.Current.CancellationToken;
+            _ = server.StandardError.ReadToEndAsync(cancel);
+            string? number = await server.StandardOutput.ReadLineAsync(cancel).AsTask().WaitAsync(TimeSpan.FromSeconds(30), cancel);
+            Assert.True(int.TryParse(number, out int display), "the virtual display did not start");
+            ProcessStartInfo info = PlayOneFrame(data.Path);
+            info.Environment["DISPLAY"] = ":" + display.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            info.Environment.Remove("WAYLAND_DISPLAY");
+            info.Environment.Remove("XAUTHORITY");
 
-        (int code, _, string error) = GameProcess.Run(info);
+            (int code, _, string error) = GameProcess.Run(info);
 
-        Assert.Equal(1, code);
-        Assert.Matches(@"last-runner: cannot open a window on the display :\d+ \(GLX: GLX extension not found\)", error);
+            Assert.Equal(1, code);
+            Assert.Matches(@"last-runner: cannot open a window on the display :\d+ \(GLX: GLX extension not found\)", error);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit(5000);
+        }
     }
 
     private static ProcessStartInfo PlayOneFrame(string dataFolder) =>

@@ -1,3 +1,4 @@
+using LastRunner.Desktop.Cli;
 using LastRunner.Desktop.Host;
 using LastRunner.Desktop.Tests.Fixtures;
 
@@ -11,27 +12,35 @@ public sealed class WindowThreadTests : IDisposable
     [InlineData(true)]
     [InlineData(true, "play")]
     [InlineData(true, "--level", "2", "--seed", "3")]
-    [InlineData(true, "play", "--frames", "0")]
+    [InlineData(false, "play", "--frames", "0")]
+    [InlineData(false, "--seed", "x")]
     [InlineData(false, "--help")]
     [InlineData(false, "play", "-h")]
     [InlineData(false, "play", "--level", "1", "--version")]
-    [InlineData(false, "play", "@options.rsp")]
     [InlineData(false, "simulate", "--races", "5")]
     [InlineData(false, "progress", "show")]
     [InlineData(false, "fly")]
-    public void Only_a_line_that_can_only_mean_play_opens_the_window_early(bool early, params string[] line) =>
-        Assert.Equal(early, WindowThread.CanOnlyMeanPlay(line));
+    public void Only_a_line_the_parser_takes_for_play_opens_the_window_early(bool early, params string[] line) =>
+        Assert.Equal(early, CommandLineApp.Parse(line, _ => 0).Play is not null);
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("d", "--data-dir", "d")]
-    [InlineData("d", "play", "--level", "1", "--data-dir=d")]
-    [InlineData("d", "--data-dir:d", "--frames", "3")]
-    [InlineData("b", "--data-dir", "a", "--data-dir", "b")]
-    [InlineData(null, "--data-dir")]
-    [InlineData(null, "--data-directory", "x")]
-    public void The_data_folder_is_found_in_every_spelling_the_parser_takes(string? expected, params string[] line) =>
-        Assert.Equal(expected, WindowThread.DataDirectoryIn(line));
+    [InlineData("--data-dir", "{0}")]
+    [InlineData("play", "--level", "1", "--data-dir={0}")]
+    [InlineData("--data-dir:{0}", "--frames", "3")]
+    [InlineData("play", "@{1}")]
+    public void The_early_window_reads_the_data_folder_the_parser_read_in_any_spelling(params string[] words)
+    {
+        string data = Path.Combine(temp.Path, "data");
+        string options = Path.Combine(temp.Path, "line.rsp");
+        Directory.CreateDirectory(temp.Path);
+        File.WriteAllText(options, $"--level 2\n--data-dir {data}\n");
+        string[] line = Array.ConvertAll(words, w => string.Format(System.Globalization.CultureInfo.InvariantCulture, w, data, options));
+
+        PlayOptions? play = CommandLineApp.Parse(line, _ => 0).Play;
+
+        Assert.NotNull(play);
+        Assert.Equal(data, play.DataDirectory);
+    }
 
     [Theory]
     [InlineData("--frames", "0")]

@@ -58,8 +58,12 @@ public sealed class SimulateRaceTests : IDisposable
     [Fact]
     public void Events_keep_their_key_order_and_the_win_writes_its_ad_and_progress_lines()
     {
+        // A profile that answered the consent question and is past its first three races, which see no full-screen ad.
+        string data = run.PathOf("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "version": 1, "values": { "ads.consentAnswered": { "int": 1 }, "records.races": { "int": 3 } } }""");
         string events = run.PathOf("events.jsonl");
-        Assert.Equal(0, run.Run("simulate", "--level", "1", "--races", "1", "--seed", "5", "--events", events));
+        Assert.Equal(0, run.Run("simulate", "--level", "1", "--races", "1", "--seed", "5", "--events", events, "--data-dir", data));
 
         string[] lines = File.ReadAllLines(events);
         Assert.All(lines, l => Assert.StartsWith("{\"race\":1,\"level\":1,\"frame\":", l, StringComparison.Ordinal));

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using LastRunner.Desktop.Interface;
 using LastRunner.Desktop.Interface.Fonts;
 using LastRunner.Desktop.Tests.Fixtures;
@@ -69,6 +70,34 @@ public sealed class FontFindingTests : IDisposable
         Assert.Equal(FontCache.BuiltIn, none.FaceFor('A'));
         Assert.Equal(FontCache.Missing, none.FaceFor('α'));
         Assert.False(none.HasTrueType);
+    }
+
+    [Fact]
+    public void A_font_collection_draws_from_its_first_face_and_a_cut_short_one_has_nothing()
+    {
+        string? dejavu = FontFinder.FindAll().FirstOrDefault(f => Path.GetFileName(f) == "DejaVuSans.ttf");
+        Assert.SkipWhen(dejavu is null, "DejaVu Sans is not installed here");
+
+        // A collection of one face: its header, then the font with every table offset moved past it.
+        byte[] font = File.ReadAllBytes(dejavu!);
+        byte[] collection = [.. "ttcf"u8, 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 16, .. font];
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        for (int i = 0; i < tables; i++)
+        {
+            Span<byte> offset = collection.AsSpan(16 + 12 + (i * 16) + 8, 4);
+            BinaryPrimitives.WriteUInt32BigEndian(offset, BinaryPrimitives.ReadUInt32BigEndian(offset) + 16);
+        }
+
+        string whole = Path.Combine(temp.Path, "Whole.ttc");
+        string cut = Path.Combine(temp.Path, "Cut.ttc");
+        File.WriteAllBytes(whole, collection);
+        File.WriteAllBytes(cut, collection[..(collection.Length / 2)]);
+
+        using var fonts = new FontCache([cut, whole]);
+        Assert.Equal(1, fonts.FaceFor('Ж'));
+        fonts.Prepare("Жук", 20);
+        Assert.Equal(GlyphKind.Ink, fonts.GlyphOf(1, 20, 'Ж').Kind);
+        Assert.True(fonts.GlyphOf(1, 20, 'Ж').Advance > 5);
     }
 
     public void Dispose() => temp.Dispose();

@@ -113,8 +113,19 @@ public sealed class GlyphSheetTests : IDisposable
             var byPage = new Dictionary<GlyphPage, List<(int X, int Y, int W, int H)>>();
             foreach (Rune rune in text.EnumerateRunes())
             {
-                Glyph glyph = fonts.GlyphOf(fonts.FaceFor(rune.Value), size, rune.Value);
-                Assert.True(glyph.Kind != GlyphKind.Box, $"U+{rune.Value:X4} at {size} px is a box, though {files[fonts.FaceFor(rune.Value)]} has it");
+                // A character whose only face turned out unreadable (colour bitmaps only) has none now.
+                int face = fonts.FaceFor(rune.Value);
+                if (face == FontCache.Missing)
+                {
+                    continue;
+                }
+
+                Glyph glyph = fonts.GlyphOf(face, size, rune.Value);
+                if (glyph.Kind == GlyphKind.Box)
+                {
+                    Assert.Fail($"U+{rune.Value:X4} at {size} px is a box, though {files[face]} has it");
+                }
+
                 if (glyph.Kind == GlyphKind.Ink)
                 {
                     AssertInkedWithClearMargin(glyph, rune.Value, size);

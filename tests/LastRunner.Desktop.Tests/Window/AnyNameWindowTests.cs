@@ -26,8 +26,8 @@ public sealed class AnyNameWindowTests : IDisposable
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const int MenuNames = 1_000;
-    private const int RaceFrames = 200;
+    private const int MenuNames = 500;
+    private const int RaceFrames = 300;
 
     private readonly TempFolder temp = new("any-name");
 

@@ -90,10 +90,8 @@ public sealed class PlayerWindowTests : IDisposable
             Thread.Sleep(350);
         }
 
-        game.WaitForLog("Showing a full-screen test ad");
-        Thread.Sleep(1300); // its close button comes alive after a second
-        game.Key("Return");
-        game.WaitForLog("Interstitial closed from");
+        // A new profile's first races see no full-screen ad: the results come up uncovered.
+        game.WaitForLog("Results shown");
         Thread.Sleep(300);
         game.Shot("the results");
 

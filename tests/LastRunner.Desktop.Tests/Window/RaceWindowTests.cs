@@ -73,24 +73,22 @@ public sealed class RaceWindowTests : IDisposable
     }
 
     [Fact]
-    public void No_game_step_runs_while_a_test_ad_is_on_screen()
+    public void No_ad_covers_the_end_of_a_race_or_its_results_the_interstitial_waits_for_the_player_to_leave()
     {
         Display.RequireOrSkip();
         string events = Path.Combine(temp.Path, "events.jsonl");
 
+        // A profile past the first three races, which see no full-screen ad at all.
+        string data = Path.Combine(temp.Path, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "version": 1, "values": { "ads.consentAnswered": { "int": 1 }, "records.races": { "int": 3 } } }""");
         (int code, string error) = Play(rival: true, "--frames", "420", "--events", events);
 
         Assert.True(code == 0, $"the game exited {code}: {error}");
         List<JsonElement> lines = RaceLog.Read(events).Lines;
-        JsonElement shown = Assert.Single(lines, l => RaceLog.Kind(l) == "ad_shown");
-        JsonElement closed = Assert.Single(lines, l => RaceLog.Kind(l) == "ad_closed");
-        Assert.Equal("interstitial", shown.GetProperty("ad").GetString());
-        Assert.Equal(Frame(shown) + 1, Frame(closed));
-
-        // The computer's win a moment later asks again, within the minute: nothing is shown.
         Assert.Single(lines, l => RaceLog.Kind(l) == "winner");
-        Assert.Single(lines, l => RaceLog.Kind(l) == "ad_request");
         Assert.Equal("lost", lines.Single(l => RaceLog.Kind(l) == "race_end").GetProperty("result").GetString());
+        Assert.DoesNotContain(lines, l => RaceLog.Kind(l) is "ad_request" or "ad_shown");
     }
 
     [Fact]

@@ -90,7 +90,8 @@ public sealed class AdMediationStandInTests
         Assert.Equal(requestedAt + 1, step);
         Assert.Equal(format == AdFormat.RewardedVideo, completed);
         Assert.Equal(AdMediationStandIn.NetworkName, source);
-        Assert.Equal([AdEventKind.Requested, AdEventKind.Opened, AdEventKind.Closed], events.Select(e => e.Kind));
+        AdEventKind[] held = format == AdFormat.Interstitial ? [AdEventKind.Held] : [];
+        Assert.Equal([.. held, AdEventKind.Requested, AdEventKind.Opened, AdEventKind.Closed], events.Select(e => e.Kind));
     }
 
     [Theory]
@@ -207,20 +208,94 @@ public sealed class AdMediationStandInTests
     }
 
     [Theory]
-    [InlineData(null, "non-personalised")]
     [InlineData(false, "non-personalised")]
     [InlineData(true, "personalised")]
-    public void A_placeholder_says_whether_it_is_personalised_from_the_consent_answer(bool? answer, string text)
+    public void A_placeholder_says_whether_it_is_personalised_from_the_consent_answer(bool answer, string text)
     {
-        AdMediationStandIn ads = Boot();
-        if (answer is bool given)
-        {
-            ads.SetConsent(given);
-        }
+        AdMediationStandIn ads = Boot(answered: false);
+        ads.SetConsent(answer);
 
-        ads.ShowInterstitial(OnInterstitial);
+        ads.ShowRewardedVideo(OnRewarded);
 
         Assert.Equal(text, ads.Current!.PersonalisationText);
+    }
+
+    [Fact]
+    public void Before_the_consent_question_is_answered_nothing_is_served_and_nothing_calls_back()
+    {
+        AdMediationStandIn ads = Boot(atOnce: true, answered: false);
+
+        ads.ShowInterstitial(OnInterstitial);
+        ads.ShowHeld();
+        ads.ShowRewardedVideo(OnRewarded);
+        ads.ShowBanner(BannerPosition.Bottom, BannerType.Smart);
+        scene.Step(10);
+
+        Assert.Empty(closings);
+        Assert.False(ads.IsBannerVisible);
+        Assert.Equal(3, events.Count(e => e.Kind == AdEventKind.Refused));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void A_new_profile_sees_no_full_screen_ad_in_its_first_three_finished_races(int finished, bool served)
+    {
+        scene.Settings.SetInt("races", finished);
+        AdMediationStandIn ads = Boot(atOnce: true);
+        ads.FinishedRacesKey = "races";
+
+        RequestDuringStep(ads, AdFormat.Interstitial);
+        scene.Step(3700);
+        RequestDuringStep(ads, AdFormat.RewardedVideo);
+        scene.Step();
+
+        Assert.Equal(served ? 2 : 0, closings.Count);
+    }
+
+    [Theory]
+    [InlineData(3.9, false)]
+    [InlineData(4.0, true)]
+    public void An_interstitial_waits_for_the_next_scene_load_and_is_dropped_when_that_comes_too_soon(double secondsToLoad, bool shown)
+    {
+        scene.Source = new TwoScenes();
+        AdMediationStandIn ads = Boot(atOnce: true);
+        scene.KeepAcrossLoads(ads.GameObject);
+        scene.Post(() => ads.ShowInterstitial(OnInterstitial));
+        scene.Step();
+        Assert.NotNull(ads.Held);
+
+        // The results stay up: steps go by, nothing shows.
+        scene.Step((int)Math.Round(secondsToLoad * GameClock.StepsPerSecond) - 1);
+        Assert.DoesNotContain(events, e => e.Kind == AdEventKind.Opened);
+
+        scene.LoadNow(1);
+        scene.Step(2);
+
+        Assert.Null(ads.Held);
+        Assert.Equal(shown ? 1 : 0, closings.Count);
+        Assert.Equal(shown ? AdEventKind.Closed : AdEventKind.Dropped, events[^1].Kind);
+    }
+
+    [Fact]
+    public void A_rewarded_video_asked_for_at_the_break_takes_the_place_of_the_held_interstitial()
+    {
+        scene.Source = new TwoScenes();
+        AdMediationStandIn ads = Boot(atOnce: true);
+        scene.KeepAcrossLoads(ads.GameObject);
+        scene.Post(() => ads.ShowInterstitial(OnInterstitial));
+        scene.Step(600);
+
+        scene.Post(() => ads.ShowRewardedVideo(OnRewarded));
+        scene.Step();
+        scene.LoadNow(1);
+        scene.Step(5);
+
+        (_, bool completed, _) = Assert.Single(closings);
+        Assert.True(completed);
+        Assert.Single(events, e => e.Kind == AdEventKind.Opened && e.Format == AdFormat.RewardedVideo);
+        Assert.DoesNotContain(events, e => e.Kind == AdEventKind.Opened && e.Format == AdFormat.Interstitial);
     }
 
     [Fact]
@@ -248,7 +323,7 @@ public sealed class AdMediationStandInTests
     {
         using var dir = new TempDirectory();
         scene.Settings = new FileSettingsStore(dir.Path, scene.Log);
-        AdMediationStandIn ads = Boot();
+        AdMediationStandIn ads = Boot(answered: false);
         Assert.False(ads.HasConsentAnswer);
 
         ads.SetConsent(answer);
@@ -263,8 +338,14 @@ public sealed class AdMediationStandInTests
         Assert.Equal(answer ? 1 : 0, restarted.Settings.GetInt(AdMediationStandIn.ConsentKey, -1));
     }
 
-    private AdMediationStandIn Boot(AdMode mode = AdMode.Test, bool atOnce = false)
+    /// <summary>A stand-in on a profile that has answered the consent question (<paramref name="answered"/>), past any free races.</summary>
+    private AdMediationStandIn Boot(AdMode mode = AdMode.Test, bool atOnce = false, bool answered = true)
     {
+        if (answered)
+        {
+            scene.Settings.SetInt(AdMediationStandIn.ConsentAnsweredKey, 1);
+        }
+
         AdMediationStandIn ads = null!;
         scene.Build(
             b =>
@@ -278,7 +359,8 @@ public sealed class AdMediationStandInTests
         return ads;
     }
 
-    /// <summary>Requests from inside a step, as the game does, and returns that step.</summary>
+    /// <summary>Requests from inside a step, as the game does, and returns that step; an interstitial is
+    /// shown at once from its hold, as at a headless race's last step.</summary>
     private long RequestDuringStep(AdMediationStandIn ads, AdFormat format)
     {
         long step = scene.Clock.Step;
@@ -292,6 +374,7 @@ public sealed class AdMediationStandInTests
             else
             {
                 ads.ShowInterstitial(OnInterstitial);
+                ads.ShowHeld();
             }
 
             // Nothing may call back inside the request itself.

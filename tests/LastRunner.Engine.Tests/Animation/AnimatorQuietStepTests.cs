@@ -2,8 +2,8 @@ using LastRunner.Engine.Animation;
 
 namespace LastRunner.Engine.Tests.Animation;
 
-/// <summary>An animator whose parameters sit still must still take a transition that becomes
-/// possible some other way, and writes by id must be writes by name.</summary>
+/// <summary>The animator skips its transition look while nothing it reads has changed: it must still
+/// take a transition that becomes possible some other way.</summary>
 public class AnimatorQuietStepTests
 {
     private const string Machine = """
@@ -22,21 +22,16 @@ public class AnimatorQuietStepTests
         """;
 
     [Fact]
-    public void A_write_by_id_moves_the_machine_like_a_write_by_name_and_an_unknown_name_gets_its_own_id()
+    public void A_write_the_machine_does_not_read_leaves_it_where_it_is_and_one_it_reads_moves_it()
     {
         var f = AnimatorFixture.FromJson(Machine);
-        int air = f.Animator.ParameterId("Air", AnimatorParameterKind.Bool);
-        int extra = f.Animator.ParameterId("Extra", AnimatorParameterKind.Bool);
-        Assert.NotEqual(air, extra);
-        Assert.Equal(air, f.Animator.ParameterId("Air", AnimatorParameterKind.Bool));
-
         f.Scene.Step(2);
-        f.Animator.SetBool(extra, true);
+        f.Animator.SetBool("Extra", true);
         f.Scene.Step();
         Assert.Equal("idle", f.Animator.CurrentState);
         Assert.True(f.Animator.GetBool("Extra"));
 
-        f.Animator.SetBool(air, true);
+        f.Animator.SetBool("Air", true);
         f.Scene.Step();
         Assert.Equal("air", f.Animator.CurrentState);
         Assert.True(f.Animator.GetBool("Air"));

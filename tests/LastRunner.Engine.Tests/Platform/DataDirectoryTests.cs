@@ -18,6 +18,29 @@ public sealed class DataDirectoryTests
         Assert.Equal(expected, DataDirectory.Resolve(Env));
     }
 
+    [Theory]
+    [InlineData(null, null, "")]
+    [InlineData("", "", "")]
+    [InlineData(null, null, "/")]
+    [InlineData("relative/xdg", "relative/home", "/no/such/home/folder")]
+    [InlineData(null, null, "relative/home")]
+    public void No_folder_is_placed_without_a_home_folder(string? xdg, string? home, string known)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The XDG layout applies on Linux.");
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
+
+        Assert.Null(DataDirectory.Resolve(Env, () => known));
+    }
+
+    [Fact]
+    public void Without_home_the_users_home_folder_is_used()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The XDG layout applies on Linux.");
+        using var dir = new TempDirectory();
+
+        Assert.Equal(Path.Combine(dir.Path, ".local", "share", "last-runner-standing"), DataDirectory.Resolve(_ => null, () => dir.Path));
+    }
+
     [Fact]
     public void A_directory_can_be_flushed_on_linux()
     {

@@ -2,6 +2,7 @@ using LastRunner.Engine.Ads;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Platform;
 using LastRunner.Engine.Settings;
+using LastRunner.Engine.UI;
 using LastRunner.Game.Ads;
 
 namespace LastRunner.Game.Tests.Ads;
@@ -40,6 +41,26 @@ public class ConsentPanelTests
         Assert.False(ads.HasConsentAnswer);
     }
 
+    [Theory]
+    [InlineData(false, "No browser could be opened. The page is at:", "https://lastrunnerstanding.example.com/Privacy-GDPR/PrivacyPolicy")]
+    [InlineData(true, "", "")]
+    public void A_link_that_cannot_be_opened_says_so_on_the_panel_with_the_address(bool opens, string help, string address)
+    {
+        (Scene scene, gdprscene panel, _, RecordingBrowser browser) = Panel();
+        browser.Opens = false;
+        scene.Build(b =>
+        {
+            panel.linkHelp = b.NewObject("help").Add<TextLabel>();
+            panel.linkAddress = b.NewObject("address").Add<TextLabel>();
+        });
+        Press(panel, "TermsButtonPressed");
+        browser.Opens = opens;
+
+        Press(panel, "PrivacyButtonPressed");
+
+        Assert.Equal((help, address), (panel.linkHelp!.Text, panel.linkAddress!.Text));
+    }
+
     private static void Press(gdprscene panel, string button) =>
         typeof(gdprscene).GetMethod(button)!.Invoke(panel, null);
 
@@ -61,10 +82,12 @@ public class ConsentPanelTests
     {
         public List<string> Opened { get; } = [];
 
+        public bool Opens { get; set; } = true;
+
         public bool Open(string url)
         {
             Opened.Add(url);
-            return true;
+            return Opens;
         }
     }
 }

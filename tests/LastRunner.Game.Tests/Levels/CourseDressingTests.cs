@@ -137,15 +137,17 @@ public class CourseDressingTests
     [Fact]
     public void The_three_draws_are_made_even_when_no_piece_needs_them()
     {
-        // Nothing to dress: the draws still come off the shared source, so the next draw is the fourth.
+        // Nothing to dress: the draws still come off the cosmetic source, so its next draw is the fourth,
+        // and the race's own source is left alone.
         var scene = new Scene(9);
         scene.Build(b => Manager(b, [Built, Built], [Built, Built]), runStarts: true);
 
-        var reference = new GameRandom(9);
+        GameRandom reference = new Scene(9).Cosmetic;
         reference.Range(0, 2);
         reference.Range(0, 2);
         reference.Range(0, 2);
-        Assert.Equal(reference.Range(0, 1000), scene.Random.Range(0, 1000));
+        Assert.Equal(reference.Range(0, 1000), scene.Cosmetic.Range(0, 1000));
+        Assert.Equal(new GameRandom(9).Range(0, 1000), scene.Random.Range(0, 1000));
     }
 
     private static MeshRenderer Piece(SceneBuilder b, string name, MeshType kind)

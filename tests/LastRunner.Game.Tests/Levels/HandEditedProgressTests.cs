@@ -62,6 +62,82 @@ public sealed class HandEditedProgressTests : IDisposable
         Assert.Contains("\"Next Level\"", Assert.Single(lines.Lines).Message, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, int, int, float, string, string> Nonsense => new()
+    {
+        // What is stored by hand; what the record then reads (current, next, progress, name); the key the one warning names.
+        { "Next Level=-3", 1, 2, 0f, "Player1", ProgressRecord.NextLevelKey },
+        { "Next Level=1", 1, 2, 0f, "Player1", ProgressRecord.NextLevelKey },
+        { "Current Level=50 Next Level=3", 2, 3, 0f, "Player1", ProgressRecord.CurrentLevelKey },
+        { "Current Level=4", 1, 2, 0f, "Player1", ProgressRecord.CurrentLevelKey },
+        { "Next Level=5", 4, 5, 0f, "Player1", ProgressRecord.CurrentLevelKey },
+        { "Current Level=1 Next Level=-7", 1, 2, 0f, "Player1", ProgressRecord.NextLevelKey },
+        { "Progress=\"0.5\"", 1, 2, 0f, "Player1", ProgressRecord.ProgressKey },
+        { "Next Level=5.0f", 1, 2, 0f, "Player1", ProgressRecord.NextLevelKey },
+        { "Current Level=\"3\" Next Level=4", 3, 4, 0f, "Player1", ProgressRecord.CurrentLevelKey },
+        { "PlayerName=7", 1, 2, 0f, "Player1", ProgressRecord.PlayerNameKey },
+    };
+
+    [Theory]
+    [MemberData(nameof(Nonsense))]
+    public void A_value_that_makes_no_sense_is_repaired_as_it_is_read_with_one_warning_naming_its_key(
+        string stored, int current, int next, float progress, string name, string warned)
+    {
+        using var store = Seed(s => Store(s, stored));
+
+        for (int read = 0; read < 2; read++)
+        {
+            Assert.Equal((current, next, progress, name), (ProgressRecord.ReadCurrentLevel(store), ProgressRecord.ReadNextLevel(store), ProgressRecord.ReadProgress(store), ProgressRecord.ReadPlayerName(store)));
+        }
+
+        (LogLevel level, string message) = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains($"\"{warned}\"", message, StringComparison.Ordinal);
+
+        // From the repaired reading the record advances as the game's own would.
+        for (int win = 0; win < next; win++)
+        {
+            ProgressRecord.AdvanceProgress(store);
+        }
+
+        Assert.Equal((next, next + 1), (ProgressRecord.ReadCurrentLevel(store), ProgressRecord.ReadNextLevel(store)));
+    }
+
+    [Theory]
+    [InlineData("", true, true, true, true)]
+    [InlineData("Current Level=2 Next Level=3 Progress=0.5f PlayerName=\"\"", false, false, false, false)]
+    [InlineData("Progress=\"0.5\" PlayerName=3 Next Level=3.0f", true, true, true, true)]
+    public void A_value_of_the_wrong_type_counts_as_the_default_it_reads_as(string stored, bool current, bool next, bool progress, bool name)
+    {
+        using var store = Seed(s => Store(s, stored));
+
+        Assert.Equal(
+            (current, next, progress, name),
+            (!ProgressRecord.IsStored(store, ProgressRecord.CurrentLevelKey), !ProgressRecord.IsStored(store, ProgressRecord.NextLevelKey),
+                !ProgressRecord.IsStored(store, ProgressRecord.ProgressKey), !ProgressRecord.IsStored(store, ProgressRecord.PlayerNameKey)));
+    }
+
+    /// <summary>Writes <c>Key=value</c> pairs: <c>"text"</c>, <c>1.5f</c> (a decimal) or a whole number.</summary>
+    private static void Store(FileSettingsStore store, string pairs)
+    {
+        foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(pairs, "([A-Za-z ]+?)=(\"[^\"]*\"|\\S+)"))
+        {
+            string key = m.Groups[1].Value.Trim();
+            string value = m.Groups[2].Value;
+            if (value.StartsWith('"'))
+            {
+                store.SetString(key, value[1..^1]);
+            }
+            else if (value.EndsWith('f'))
+            {
+                store.SetFloat(key, float.Parse(value[..^1], System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                store.SetInt(key, int.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+    }
+
     private FileSettingsStore Seed(Action<FileSettingsStore> write)
     {
         using (var first = new FileSettingsStore(dir, new Log()))

@@ -18,7 +18,7 @@ public class LevelLoadingTests
     [InlineData(null, 2)]
     [InlineData(7, 5)]
     [InlineData(12, 5)]
-    [InlineData(1, 1)]
+    [InlineData(1, 2)] // a "Next Level" below 2 reads as 2
     public void RandomLevel_draws_every_unlocked_level_up_to_five_and_nothing_else(int? nextLevel, int highest)
     {
         (Scene scene, RecordingSceneSource source) = NewScene(nextLevel);

@@ -56,6 +56,12 @@ internal sealed class RaceScene
 
     public TextLabel? Title { get; private set; }
 
+    /// <summary>The results' line about the next level.</summary>
+    public TextLabel? Progress { get; private set; }
+
+    /// <summary>The results' line about a beaten level record.</summary>
+    public TextLabel? Record { get; private set; }
+
     public GameObject? SkipButton { get; private set; }
 
     public List<RaceEvent> Events { get; } = [];
@@ -209,6 +215,8 @@ internal sealed class RaceScene
             Results = GameOverPanel.Add<UI_RaceResults>();
             Results.title = Title;
             Results.skipButton = SkipButton;
+            Results.progress = Progress = b.NewObject("progress", GameOverPanel).Add<TextLabel>();
+            Results.record = Record = b.NewObject("record", GameOverPanel).Add<TextLabel>();
             b.NewObject("spectator").Add<RaceSpectator>();
         }
 

@@ -9,10 +9,10 @@ public sealed class AICharacterControllerTests
     private static readonly Vector3 AroundRunner = new(3f, 3f, 2f);
 
     /// <summary>The draws a fresh computer runner makes from <paramref name="seed"/>: idle variant, slowdown, then its first hint.</summary>
+    /// <summary>The runner's own draws, as a session on the same seed gives them to the only runner (slot 0).</summary>
     private static (float Slowdown, int Hint) MirrorDraws(int seed)
     {
-        var mirror = new GameRandom(seed);
-        _ = mirror.Range(0, 4);
+        GameRandom mirror = new Scene(seed).Session.ForRunner(0);
         float slowdown = mirror.Range(0f, 0.2f);
         return (slowdown, mirror.Range(0, 100));
     }

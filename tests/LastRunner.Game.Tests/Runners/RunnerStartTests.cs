@@ -6,11 +6,11 @@ namespace LastRunner.Game.Tests.Runners;
 public sealed class RunnerStartTests
 {
     /// <summary>The draws a fresh runner makes from <paramref name="seed"/>: idle variant at creation, then the start delay.</summary>
+    /// <summary>The idle variant from the session's cosmetic draws, the start delay from the only runner's own (slot 0).</summary>
     private static (int Idle, float Delay) MirrorDraws(int seed)
     {
-        var mirror = new GameRandom(seed);
-        int idle = mirror.Range(0, 4);
-        return (idle, mirror.Range(0f, 0.5f));
+        Session mirror = new Scene(seed).Session;
+        return (mirror.Cosmetic.Range(0, 4), mirror.ForRunner(0).Range(0f, 0.5f));
     }
 
     [Theory]

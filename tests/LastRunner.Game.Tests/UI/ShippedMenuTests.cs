@@ -35,8 +35,8 @@ public class ShippedMenuTests
     }
 
     [Theory]
-    [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     [InlineData(40)]
     public void The_level_picker_offers_the_levels_up_to_next_level_and_shows_the_rest_locked(int next)
     {
@@ -48,16 +48,17 @@ public class ShippedMenuTests
 
         Assert.Equal(levels.Select(l => "Level " + l), picker.Buttons.Select(b => b.GameObject.Name));
         Assert.Equal(levels.Select(l => l <= next), picker.Buttons.Select(b => b.Interactable));
+        int races = ProgressRecord.WinsToLevelUp(scene.Settings);
         Assert.Equal(
-            levels.Select(l => UI_LevelPicker.LabelFor(l, builds.TitleOf(l), l <= next)),
+            levels.Select(l => UI_LevelPicker.LabelFor(l, builds.TitleOf(l), l <= next, default, l == next + 1 ? races : 0)),
             picker.Buttons.Select(b => b.Label));
         Assert.All(levels, l => Assert.NotNull(builds.TitleOf(l)));
     }
 
     [Theory]
     [InlineData(2, 2, 2)]
-    [InlineData(1, 2, 0)]
-    [InlineData(1, 1, 1)]
+    [InlineData(2, 3, 0)]
+    [InlineData(2, 1, 1)]
     public void A_level_button_fades_and_loads_its_level_only_while_unlocked(int next, int level, int loaded)
     {
         Scene scene = Boot(next);
@@ -76,6 +77,7 @@ public class ShippedMenuTests
         var label = scene.FindByName("Countdown")!.Get<TextLabel>()!;
         var title = scene.FindByName("Level Title")!.Get<TextLabel>()!;
         var shown = new List<string>();
+        var changedAt = new List<int>();
         for (int step = 0; step < 5 * 60; step++)
         {
             scene.Step();
@@ -83,12 +85,16 @@ public class ShippedMenuTests
             if (shown.Count == 0 || shown[^1] != now)
             {
                 shown.Add(now);
+                changedAt.Add(step);
             }
         }
 
         string caption = CountdownLabel.Caption(2, ((BuildList)scene.Source!).TitleOf(2));
         Assert.StartsWith("Level 2 · ", caption, StringComparison.Ordinal);
-        Assert.Equal(["|", caption + "|3", caption + "|2", caption + "|1", caption + "|GO", "|"], shown);
+        Assert.Equal([caption + "|3", caption + "|2", caption + "|1", caption + "|GO", "|"], shown);
+
+        // "3" from the first step, each digit a third of the 4-second hold, GO as it ends.
+        Assert.Equal([0, 80, 160, 240, 300], changedAt.Select(s => (s + 10) / 20 * 20));
         Assert.Equal(["clips/ready", "clips/ready", "clips/ready", "clips/go"],
             scene.Audio.Plays.Where(p => p.Source.GameObject.Name == "Countdown").Select(p => p.Clip.Name));
 

@@ -17,7 +17,11 @@ public sealed class PlayEventLogTests : IDisposable
     public void A_played_game_logs_the_consent_answer_the_ad_on_screen_and_each_race_it_shows()
     {
         var bytes = new MemoryStream();
-        using GameSession session = GameBoot.Start(new BootOptions { Level = 0, Seed = 2, DataDirectory = folder, Settings = new MemorySettingsStore(), LogToConsole = false, LogToFile = false });
+
+        // A profile past its first races, which see no full-screen ad.
+        var settings = new MemorySettingsStore();
+        settings.SetInt(RaceTally.Key, 3);
+        using GameSession session = GameBoot.Start(new BootOptions { Level = 0, Seed = 2, DataDirectory = folder, Settings = settings, LogToConsole = false, LogToFile = false });
         Scene scene = session.Scene;
         using (var log = new PlayEventLog(session, new EventLog(bytes), "player"))
         {

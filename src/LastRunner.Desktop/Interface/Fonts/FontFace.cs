@@ -51,7 +51,16 @@ internal sealed class FontFace(string path)
                 return;
             }
 
-            byte[] data = File.ReadAllBytes(Path);
+            byte[]? data = File.ReadAllBytes(Path);
+            if (TrueTypeCollection.IsCollection(data))
+            {
+                data = TrueTypeCollection.FirstFont(data);
+                if (data is null)
+                {
+                    return;
+                }
+            }
+
             cmap = TrueTypeCmap.Read(data);
             metrics = TrueTypeMetrics.Read(data);
             bytes = cmap is null ? null : data;

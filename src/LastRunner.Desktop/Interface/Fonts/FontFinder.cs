@@ -4,9 +4,10 @@ namespace LastRunner.Desktop.Interface.Fonts;
 
 /// <summary>
 /// Finds the desktop's font files without starting any program: the folders named in fontconfig's
-/// own configuration files plus the usual font folders, searched for TrueType and OpenType files.
+/// own configuration files plus the usual font folders, searched for TrueType and OpenType files and
+/// collections of them.
 /// The order of the result is the fallback order: a few well-covering sans faces first (DejaVu, Noto,
-/// Liberation, Free), then script faces (Noto's Arabic, Hebrew, Devanagari and others), then every
+/// Liberation, Free), then script faces (Noto's Arabic, Hebrew, Devanagari and others, then CJK), then every
 /// other font found, so a character the first faces lack is still found in some font.
 /// </summary>
 internal static partial class FontFinder
@@ -22,7 +23,9 @@ internal static partial class FontFinder
         "NotoSansArabic-Regular.ttf", "NotoNaskhArabic-Regular.ttf", "NotoSansHebrew-Regular.ttf",
         "NotoSansDevanagari-Regular.ttf", "NotoSansThai-Regular.ttf", "NotoSansArmenian-Regular.ttf",
         "NotoSansGeorgian-Regular.ttf", "NotoSansEthiopic-Regular.ttf", "NotoSansBengali-Regular.ttf",
-        "NotoSansSymbols-Regular.ttf", "NotoSansSymbols2-Regular.ttf", "DroidSansFallbackFull.ttf",
+        "NotoSansSymbols-Regular.ttf", "NotoSansSymbols2-Regular.ttf",
+        "NotoSansCJK-Regular.ttc", "NotoSansCJKsc-Regular.otf", "NotoSansCJKjp-Regular.otf", "DroidSansFallbackFull.ttf",
+        "wqy-zenhei.ttc", "wqy-microhei.ttc", "UnDotum.ttf",
         "DejaVuSansCondensed.ttf", "FreeSerif.ttf", "DejaVuSerif.ttf", "NotoColorEmoji.ttf",
     ];
 
@@ -192,7 +195,7 @@ internal static partial class FontFinder
             foreach (string file in Directory.EnumerateFiles(folder))
             {
                 string ext = Path.GetExtension(file);
-                if ((ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase)) && seen.Add(file))
+                if (IsFontFile(ext) && seen.Add(file))
                 {
                     found.Add(file);
                     if (found.Count >= MaxFiles)
@@ -211,6 +214,10 @@ internal static partial class FontFinder
         {
         }
     }
+
+    private static bool IsFontFile(string extension) =>
+        extension.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || extension.Equals(".otf", StringComparison.OrdinalIgnoreCase)
+        || extension.Equals(".ttc", StringComparison.OrdinalIgnoreCase) || extension.Equals(".otc", StringComparison.OrdinalIgnoreCase);
 
     private static void Add(List<string> folders, string folder)
     {

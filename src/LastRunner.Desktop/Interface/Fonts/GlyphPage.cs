@@ -1,10 +1,11 @@
+using System.Buffers;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Interface.Fonts;
 
 /// <summary>
-/// One texture of a glyph sheet. Glyph pixels are copied into a copy kept in memory (white, with the
-/// glyph's coverage as alpha, as the drawing library's own font textures are), placed by a
+/// One texture of a glyph sheet. Glyph coverage is copied into a copy kept in memory (a byte a texel),
+/// uploaded as white with the coverage as alpha, as the drawing library's own font textures are; placed by a
 /// <see cref="ShelfPacker"/> with a clear margin round each so smoothing never bleeds a neighbour in.
 /// When a glyph finds no room the page grows (to <see cref="MaxSide"/>); past that it refuses the glyph
 /// and its sheet starts another page. The texture is made, or brought up to date, only when it is drawn
@@ -29,7 +30,7 @@ internal sealed class GlyphPage : IDisposable
     public GlyphPage(int side)
     {
         packer = new ShelfPacker(Math.Clamp(side, 16, MaxSide), MaxSide);
-        pixels = Blank(packer.Side);
+        pixels = new byte[packer.Side * packer.Side];
     }
 
     public int Side => packer.Side;
@@ -89,12 +90,7 @@ internal sealed class GlyphPage : IDisposable
         int side = packer.Side;
         for (int row = 0; row < height; row++)
         {
-            ReadOnlySpan<byte> from = coverage.Slice(row * width, width);
-            Span<byte> to = pixels.AsSpan((((y + row) * side) + x) * 2, width * 2);
-            for (int i = 0; i < width; i++)
-            {
-                to[(i * 2) + 1] = from[i];
-            }
+            coverage.Slice(row * width, width).CopyTo(pixels.AsSpan(((y + row) * side) + x));
         }
 
         dirtyTop = Math.Min(dirtyTop, y);
@@ -104,7 +100,7 @@ internal sealed class GlyphPage : IDisposable
     }
 
     /// <summary>The glyph coverage (alpha) held at texel (<paramref name="x"/>, <paramref name="y"/>).</summary>
-    public byte CoverageAt(int x, int y) => pixels[(((y * packer.Side) + x) * 2) + 1];
+    public byte CoverageAt(int x, int y) => pixels[(y * packer.Side) + x];
 
     public void Dispose()
     {
@@ -112,13 +108,17 @@ internal sealed class GlyphPage : IDisposable
         pixels = [];
     }
 
-    private static byte[] Blank(int side)
+    /// <summary>Rows <paramref name="top"/> up to <paramref name="bottom"/> as the texture takes them, in a
+    /// borrowed array to give back: white everywhere, so smoothing at a glyph's edge fades its alpha
+    /// without darkening it.</summary>
+    private byte[] GrayAlpha(int top, int bottom)
     {
-        // White everywhere, so smoothing at a glyph's edge fades its alpha without darkening it.
-        var data = new byte[side * side * 2];
-        for (int i = 0; i < data.Length; i += 2)
+        ReadOnlySpan<byte> from = pixels.AsSpan(top * packer.Side, (bottom - top) * packer.Side);
+        byte[] data = ArrayPool<byte>.Shared.Rent(from.Length * 2);
+        for (int i = 0; i < from.Length; i++)
         {
-            data[i] = 255;
+            data[i * 2] = 255;
+            data[(i * 2) + 1] = from[i];
         }
 
         return data;
@@ -128,10 +128,10 @@ internal sealed class GlyphPage : IDisposable
     {
         int old = packer.Side;
         packer.Grow();
-        byte[] larger = Blank(packer.Side);
+        var larger = new byte[packer.Side * packer.Side];
         for (int row = 0; row < old; row++)
         {
-            pixels.AsSpan(row * old * 2, old * 2).CopyTo(larger.AsSpan(row * packer.Side * 2));
+            pixels.AsSpan(row * old, old).CopyTo(larger.AsSpan(row * packer.Side));
         }
 
         pixels = larger;
@@ -140,7 +140,8 @@ internal sealed class GlyphPage : IDisposable
     private unsafe void Make()
     {
         Release();
-        fixed (byte* data = pixels)
+        byte[] upload = GrayAlpha(0, packer.Side);
+        fixed (byte* data = upload)
         {
             var image = new Image
             {
@@ -152,6 +153,8 @@ internal sealed class GlyphPage : IDisposable
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
+
+        ArrayPool<byte>.Shared.Return(upload);
 
         if (texture.Id == 0 || !Raylib.IsTextureValid(texture))
         {
@@ -171,11 +174,13 @@ internal sealed class GlyphPage : IDisposable
     {
         // Whole rows from the first changed to the last: one upload, and rows of a power-of-two width
         // need no care about the row alignment the graphics library unpacks with.
-        int side = packer.Side;
-        fixed (byte* data = pixels)
+        byte[] upload = GrayAlpha(dirtyTop, dirtyBottom);
+        fixed (byte* data = upload)
         {
-            Raylib.UpdateTextureRec(texture, new Rectangle(0, dirtyTop, side, dirtyBottom - dirtyTop), data + (dirtyTop * side * 2));
+            Raylib.UpdateTextureRec(texture, new Rectangle(0, dirtyTop, packer.Side, dirtyBottom - dirtyTop), data);
         }
+
+        ArrayPool<byte>.Shared.Return(upload);
 
         dirtyTop = int.MaxValue;
         dirtyBottom = 0;

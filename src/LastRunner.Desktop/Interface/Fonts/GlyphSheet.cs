@@ -138,11 +138,12 @@ internal sealed class GlyphSheet(FontFace face, int pixelSize) : IDisposable
         return new Glyph(GlyphKind.Ink, pages[^1], source, info.OffsetX, info.OffsetY, info.AdvanceX);
     }
 
-    /// <summary>A side that holds a hundred glyphs of <paramref name="pixelSize"/> or so, a power of two.</summary>
+    /// <summary>A side that holds printable ASCII at <paramref name="pixelSize"/> or nearly (the page grows
+    /// when it does not), a power of two.</summary>
     private static int FirstSide(int pixelSize)
     {
         int side = 64;
-        while (side < pixelSize * 9 && side < GlyphPage.MaxSide)
+        while (side < pixelSize * 7 && side < GlyphPage.MaxSide)
         {
             side *= 2;
         }

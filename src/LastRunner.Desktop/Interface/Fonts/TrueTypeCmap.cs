@@ -4,8 +4,9 @@ namespace LastRunner.Desktop.Interface.Fonts;
 
 /// <summary>
 /// Answers whether a TrueType or OpenType font has a glyph for a code point, from the font's own
-/// character map (formats 4 and 12), without rasterising anything. Files that are not a single font
-/// (collections) or whose map cannot be read count as having no glyphs.
+/// character map (formats 4 and 12), without rasterising anything. Data that is not a single font (a
+/// collection's first face is copied out before, see <see cref="TrueTypeCollection"/>) or whose map
+/// cannot be read counts as having no glyphs.
 /// </summary>
 internal sealed class TrueTypeCmap
 {

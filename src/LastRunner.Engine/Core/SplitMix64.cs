@@ -1,10 +1,10 @@
-namespace LastRunner.Simulation.Races;
+namespace LastRunner.Engine.Core;
 
 /// <summary>
 /// A tiny, fixed pseudo-random sequence (SplitMix64). Its output depends on the seed alone, on every
 /// machine and in every process, which is what reproducible headless races need.
 /// </summary>
-internal sealed class SplitMix64
+public sealed class SplitMix64
 {
     private ulong state;
 
