@@ -84,6 +84,25 @@ internal static class CheckJson
         }
 
         w.WriteEndArray();
+        w.WriteStartArray("gates");
+        foreach (GateFindings g in level.Gates)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("number", g.Gate.Number);
+            w.WriteString("name", g.Gate.Name);
+            w.WriteNumber("x", g.Gate.X);
+            w.WriteNumber("y", g.Gate.Y);
+            w.WriteNumber("skilledLaps", g.SkilledLaps);
+            w.WriteNumber("skilledLapsThrough", g.SkilledLapsThrough);
+            w.WriteNumber("idleEntries", g.IdleEntries);
+            w.WriteNumber("lapsThrough", g.LapsThrough);
+            w.WriteNumber("lapsWithout", g.LapsWithout);
+            Number(w, "medianLapThrough", g.MedianThrough);
+            Number(w, "medianLapWithout", g.MedianWithout);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
         Strings(w, "failures", level.Judged ? [.. level.Failures.Where(f => !f.StartsWith(' ')).Select(f => f.TrimStart())] : []);
         w.WriteEndObject();
     }

@@ -53,6 +53,12 @@ internal static class CheckReport
                 level.Pilots.Sum(p => p.Stuck).ToString(inv),
             ]);
             WriteTable(output, rows);
+            foreach (GateFindings g in level.Gates)
+            {
+                output.WriteLine($"  {g.Gate.Describe()}: skilled takes it in {LevelChecker.Percent(g.SkilledShare)} of {g.SkilledLaps.ToString(inv)} laps, "
+                    + $"idle enters it {g.IdleEntries.ToString(inv)} times; median lap {Lap(g.MedianThrough)} through it ({g.LapsThrough.ToString(inv)} laps), "
+                    + $"{Lap(g.MedianWithout)} without ({g.LapsWithout.ToString(inv)})");
+            }
         }
 
         if (!level.Judged)
@@ -112,6 +118,8 @@ internal static class CheckReport
 
         return false;
     }
+
+    private static string Lap(double seconds) => double.IsNaN(seconds) ? "-" : LevelChecker.Seconds(seconds);
 
     private static void WriteTable(TextWriter output, List<string[]> rows)
     {

@@ -133,10 +133,11 @@ internal static class LevelChecker
 
         WriteHeader(output, options);
         Race(source, levels, options);
+        int last = LastRaceLevel(builds);
         LevelFindings? before = null;
         foreach (LevelFindings level in levels)
         {
-            Judge(level, before);
+            LevelJudge.Judge(level, before, last);
             CheckReport.WriteLevel(output, level);
             before = level.Pilots.Count > 0 ? level : null;
         }
@@ -149,6 +150,20 @@ internal static class LevelChecker
         }
 
         return passed ? Passed : Failed;
+    }
+
+    /// <summary>The build index of the build list's last race level: the one the hardest bounds hold for.</summary>
+    private static int LastRaceLevel(BuildList builds)
+    {
+        for (int index = builds.Count - 1; index > 0; index--)
+        {
+            if (builds.Contains(index))
+            {
+                return index;
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>The title players see, with the scene file beside it; the file alone for an untitled entry.</summary>
@@ -216,178 +231,11 @@ internal static class LevelChecker
         progress?.Finish();
     }
 
-    /// <summary>Holds one level to the bounds, writing each failure into the level's findings.</summary>
-    private static void Judge(LevelFindings level, LevelFindings? before)
-    {
-        LevelSurvey s = level.Survey;
-        List<string> fail = level.Failures;
-        foreach (string refusal in s.Refusals)
-        {
-            fail.Add(refusal.StartsWith("level ", StringComparison.Ordinal) ? refusal : $"refused: {refusal}");
-        }
-
-        foreach (string mismatch in s.MovementMismatches)
-        {
-            fail.Add($"movement settings differ: {mismatch}");
-        }
-
-        if (s.Refusals.Count > 0)
-        {
-            return;
-        }
-
-        if (s.MeanHintChance < LevelBounds.MinMeanHintChance)
-        {
-            fail.Add(s.HintChances.Count == 0
-                ? "it has no jump hints, so its computer runners never jump"
-                : $"mean hint chance {Percent(s.MeanHintChance)} is below {Percent(LevelBounds.MinMeanHintChance)}");
-        }
-
-        JudgeRaces(level);
-        JudgeRates(level, before);
-    }
-
-    private static void JudgeRaces(LevelFindings level)
-    {
-        List<string> fail = level.Failures;
-        var laps = new List<double>();
-        foreach (PilotFindings p in level.Pilots)
-        {
-            foreach ((_, RaceResult r) in p.Races)
-            {
-                laps.AddRange(r.LapSeconds);
-            }
-        }
-
-        level.MedianLap = Median(laps);
-        double stuckAfter = LevelBounds.StuckLaps * level.MedianLap;
-        var examples = new List<string>();
-        int undecided = 0, stuck = 0;
-        foreach (PilotFindings p in level.Pilots)
-        {
-            foreach ((int seed, RaceResult r) in p.Races)
-            {
-                if (r.Winner is null)
-                {
-                    undecided++;
-                    Example(examples, p, seed, r.TimedOut ? "no winner within the race's time limit" : "the race ended without a winner");
-                }
-
-                foreach (RunnerRecord runner in r.Runners)
-                {
-                    if (runner.IsPlayer && p.Pilot.Kind != PilotKind.Skilled)
-                    {
-                        // Only the skilled pilot's runner is expected to keep going.
-                        continue;
-                    }
-
-                    string? why = runner.FellAt is { } fell
-                        ? $"'{runner.Name}' fell below the lowest solid at {Seconds(fell)}"
-                        : runner.LongestWithoutCrossing > stuckAfter
-                            ? $"'{runner.Name}' raced {Seconds(runner.LongestWithoutCrossing)} without crossing the finish (bound {Seconds(stuckAfter)}, three median laps)"
-                            : null;
-                    if (why is not null)
-                    {
-                        p.Stuck++;
-                        stuck++;
-                        Example(examples, p, seed, why);
-                    }
-                }
-            }
-        }
-
-        if (undecided > 0)
-        {
-            fail.Add($"{undecided.ToString(CultureInfo.InvariantCulture)} race(s) ended undecided or without a winner");
-        }
-
-        if (stuck > 0)
-        {
-            fail.Add($"{stuck.ToString(CultureInfo.InvariantCulture)} runner(s) stuck");
-        }
-
-        if (undecided + stuck > 0)
-        {
-            fail.AddRange(examples);
-        }
-    }
-
-    private static void JudgeRates(LevelFindings level, LevelFindings? before)
-    {
-        List<string> fail = level.Failures;
-        bool first = level.Survey.Index == 1;
-        Interval time = Interval.Mean([.. level.RaceSeconds]);
-        if (time.WhollyBelow(LevelBounds.MinMeanRaceSeconds) || time.WhollyAbove(LevelBounds.MaxMeanRaceSeconds))
-        {
-            fail.Add($"mean race time {Seconds(level.RaceSeconds.Average())} (95% {Seconds(time.Low)} to {Seconds(time.High)}) is outside {Seconds(LevelBounds.MinMeanRaceSeconds)} to {Seconds(LevelBounds.MaxMeanRaceSeconds)}");
-        }
-
-        PilotFindings skilled = level.Of(PilotKind.Skilled)!;
-        PilotFindings newcomer = level.Of(PilotKind.Newcomer)!;
-        PilotFindings idle = level.Of(PilotKind.Idle)!;
-        if (first)
-        {
-            AtLeast(fail, skilled, LevelBounds.SkilledFirstLevelWins, "on level 1");
-            AtLeast(fail, newcomer, LevelBounds.NewcomerFirstLevelWins, "on level 1");
-        }
-
-        AtLeast(fail, skilled, LevelBounds.SkilledEveryLevelWins, "on every level");
-
-        if (before?.Of(PilotKind.Skilled) is { } earlier)
-        {
-            Interval rise = Interval.Difference(skilled.Wins, skilled.Races.Count, earlier.Wins, earlier.Races.Count);
-            if (rise.WhollyAbove(LevelBounds.SkilledMaxRise))
-            {
-                fail.Add($"skilled wins {Percent(skilled.WinShare)} here against {Percent(earlier.WinShare)} on {Name(before.Survey.Index, before.Survey.Title)}: "
-                    + $"a rise of {Points(skilled.WinShare - earlier.WinShare)} (95% {Points(rise.Low)} to {Points(rise.High)}), more than {Points(LevelBounds.SkilledMaxRise)}");
-            }
-        }
-
-        // Skill must matter: the skilled pilot's rate at least twice the idle one's, even where both are uncertain.
-        if (skilled.WinRate.High < LevelBounds.SkilledOverIdle * idle.WinRate.Low)
-        {
-            fail.Add($"skilled wins {Percent(skilled.WinShare)} (95% up to {Percent(skilled.WinRate.High)}), not twice the idle pilot's {Percent(idle.WinShare)} (95% from {Percent(idle.WinRate.Low)})");
-        }
-    }
-
-    private static void AtLeast(List<string> fail, PilotFindings p, double bound, string where)
-    {
-        Interval rate = p.WinRate;
-        if (rate.WhollyBelow(bound))
-        {
-            fail.Add($"{p.Pilot.Name} wins {Percent(p.WinShare)} (95% {Percent(rate.Low)} to {Percent(rate.High)}), below the {Percent(bound)} needed {where}");
-        }
-    }
-
-    /// <summary>Keeps the first few examples of a fault, each with the command that replays its race.</summary>
-    private static void Example(List<string> examples, PilotFindings p, int seed, string what)
-    {
-        const int MaxExamples = 5;
-        if (examples.Count < MaxExamples)
-        {
-            RaceResult race = p.Races[0].Result;
-            examples.Add($"  seed {seed.ToString(CultureInfo.InvariantCulture)}, {p.Pilot.Name}: {what} "
-                + $"(replay: simulate --level {race.Level.ToString(CultureInfo.InvariantCulture)} --seed {seed.ToString(CultureInfo.InvariantCulture)} --races 1 --pilot {p.Pilot.Name})");
-        }
-    }
-
-    private static double Median(List<double> values)
-    {
-        if (values.Count == 0)
-        {
-            return double.NaN;
-        }
-
-        values.Sort();
-        int mid = values.Count / 2;
-        return values.Count % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2.0;
-    }
-
     internal static string Name(int index, string title) => $"level {index.ToString(CultureInfo.InvariantCulture)} ({title})";
 
     internal static string Percent(double share) => (share * 100).ToString("0.0", CultureInfo.InvariantCulture) + "%";
 
-    private static string Points(double share) => (share * 100).ToString("0.0", CultureInfo.InvariantCulture) + " points";
+    internal static string Points(double share) => (share * 100).ToString("0.0", CultureInfo.InvariantCulture) + " points";
 
     internal static string Seconds(double seconds) => seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s";
 

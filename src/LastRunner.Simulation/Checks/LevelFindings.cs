@@ -16,6 +16,9 @@ internal sealed class LevelFindings(LevelSurvey survey)
     /// own bounds are not held against it.</summary>
     public bool Judged { get; set; } = true;
 
+    /// <summary>Per shortcut gate, in scene order.</summary>
+    public List<GateFindings> Gates { get; } = [];
+
     /// <summary>Median of every closed lap of every race of the level, in game seconds; NaN when none closed.</summary>
     public double MedianLap { get; set; } = double.NaN;
 

@@ -3,6 +3,7 @@ using LastRunner.Engine.Core;
 using LastRunner.Engine.Logging;
 using LastRunner.Engine.Physics;
 using LastRunner.Engine.Settings;
+using LastRunner.Game.Levels;
 using LastRunner.Game.Race;
 using LastRunner.Game.Runners;
 using LastRunner.Simulation.Races;
@@ -34,6 +35,9 @@ internal sealed record LevelSurvey
 
     /// <summary>Why the level cannot be raced; empty when it can.</summary>
     public IReadOnlyList<string> Refusals { get; init; } = [];
+
+    /// <summary>The level's shortcut gates, in scene order (the order that numbers them in the event log).</summary>
+    public IReadOnlyList<GateSurvey> Gates { get; init; } = [];
 
     /// <summary>Runners whose movement settings differ from the first runner's, one text per runner.</summary>
     public IReadOnlyList<string> MovementMismatches { get; init; } = [];
@@ -93,6 +97,12 @@ internal sealed record LevelSurvey
             }
         }
 
+        var gates = new List<GateSurvey>();
+        foreach (ShortcutGate gate in scene.FindAll<ShortcutGate>())
+        {
+            gates.Add(new GateSurvey(gates.Count + 1, gate.GameObject.Name, gate.Transform.Position.X, gate.Transform.Position.Y));
+        }
+
         if (!finish)
         {
             refusals.Add("it has no finish (a trigger volume tagged \"Finish\")");
@@ -105,6 +115,7 @@ internal sealed record LevelSurvey
             Runners = settings.Count,
             CourseLength = right > left ? right - left : 0f,
             HintChances = hints,
+            Gates = gates,
             Refusals = refusals,
             MovementMismatches = Mismatches(settings),
         };

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using LastRunner.Engine.Ads;
 using LastRunner.Engine.Core;
@@ -21,6 +22,14 @@ internal sealed class RaceRunner
 {
     /// <summary>Ten minutes of game time.</summary>
     public const long TimeLimitSteps = 10L * 60 * GameClock.StepsPerSecond;
+
+    /// <summary>A runner free to run that stays within this distance of one spot ...</summary>
+    public const float StillDistance = 0.1f;
+
+    /// <summary>... for this long is stuck (standing against a wall, wedged in a corner).</summary>
+    public const double StillSeconds = 2.0;
+
+    private static readonly long StillSteps = GameClock.StepsFor((float)StillSeconds);
 
     private static readonly long WinSequenceSteps = GameClock.StepsFor(GameManager.GameOverDelay);
 
@@ -46,6 +55,11 @@ internal sealed class RaceRunner
     private long[] longestGap = [];
     private bool[] done = [];
     private long[] fellAt = [];
+    private long[] stuckAt = [];
+    private long[] stillSince = [];
+    private Vector2[] stillAt = [];
+    private List<double>[] crossings = [];
+    private List<(double Time, int Gate)>[] gates = [];
 
     /// <param name="source">The scenes; shared by races side by side, so it must be safe to build from on several threads.</param>
     /// <param name="plan">The race.</param>
@@ -173,8 +187,20 @@ internal sealed class RaceRunner
         longestGap = new long[runners.Length];
         done = new bool[runners.Length];
         fellAt = new long[runners.Length];
+        stuckAt = new long[runners.Length];
+        stillSince = new long[runners.Length];
+        stillAt = new Vector2[runners.Length];
+        crossings = new List<double>[runners.Length];
+        gates = new List<(double Time, int Gate)>[runners.Length];
+        for (int i = 0; i < runners.Length; i++)
+        {
+            crossings[i] = [];
+            gates[i] = [];
+        }
+
         Array.Fill(lastCrossing, -1L);
         Array.Fill(fellAt, -1L);
+        Array.Fill(stuckAt, -1L);
     }
 
     /// <summary>Notes falls out of the course; returns how many runners are still in the scene.</summary>
@@ -190,9 +216,27 @@ internal sealed class RaceRunner
             }
 
             present++;
-            if (fellAt[i] < 0 && !done[i] && obj.Transform.Position.Y < floor)
+            if (done[i])
+            {
+                continue;
+            }
+
+            Vector3 at = obj.Transform.Position;
+            if (fellAt[i] < 0 && at.Y < floor)
             {
                 fellAt[i] = step;
+            }
+
+            // Still counts only while the runner is free to run: from its own unfreezing on.
+            var here = new Vector2(at.X, at.Y);
+            if (runners[i].IsFrozen || Vector2.DistanceSquared(here, stillAt[i]) >= StillDistance * StillDistance)
+            {
+                stillAt[i] = here;
+                stillSince[i] = step;
+            }
+            else if (stuckAt[i] < 0 && step - stillSince[i] >= StillSteps)
+            {
+                stuckAt[i] = step;
             }
         }
 
@@ -237,6 +281,9 @@ internal sealed class RaceRunner
                 IsPlayer = ReferenceEquals(runners[i], player),
                 LongestWithoutCrossing = Seconds(longestGap[i]),
                 FellAt = fellAt[i] >= 0 ? Seconds(fellAt[i]) : null,
+                StuckAt = stuckAt[i] >= 0 ? Seconds(stuckAt[i]) : null,
+                Crossings = crossings[i],
+                Gates = gates[i],
             };
         }
 
@@ -290,6 +337,18 @@ internal sealed class RaceRunner
                     {
                         CloseGap(i, e.Frame);
                         lastCrossing[i] = e.Frame;
+                        crossings[i].Add(Seconds(e.Frame));
+                    }
+
+                    break;
+                }
+
+            case RaceEventKind.Gate:
+                {
+                    int i = IndexOf(e.Runner);
+                    if (i >= 0 && !done[i])
+                    {
+                        gates[i].Add((Seconds(e.Frame), e.Number));
                     }
 
                     break;

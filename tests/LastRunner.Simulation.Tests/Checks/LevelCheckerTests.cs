@@ -64,12 +64,14 @@ public sealed class LevelCheckerTests : IDisposable
 
         (int code, string output) = Check(seeds: 3, workers: 2, o => o with { Level = 2, FirstSeed = 7, JsonPath = json, Progress = progress });
 
-        Assert.Equal(LevelChecker.Passed, code);
+        // Only level 2 is judged: it fails for want of a shortcut, and level 1 fails nothing.
+        Assert.Equal(LevelChecker.Failed, code);
         Assert.Contains("seeds 7 to 9", output, StringComparison.Ordinal);
         Assert.Contains("level 1 (scenes/test-course.json)\n", output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.Contains("not judged", output, StringComparison.Ordinal);
         Assert.DoesNotContain("level 3", output, StringComparison.Ordinal);
-        Assert.EndsWith("level 2 (scenes/level1.json) passes", output[..output.LastIndexOf(" (", StringComparison.Ordinal)], StringComparison.Ordinal);
+        string verdict = output[output.LastIndexOf("check-levels: FAILED", StringComparison.Ordinal)..];
+        Assert.All(verdict.Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1), l => Assert.StartsWith("  level 2 (scenes/level1.json): ", l, StringComparison.Ordinal));
 
         // The progress line counts races up to all of them, then is wiped; none of it is in the table.
         Assert.Contains("30 of 30 races; level 2: 15 of 15", progress.ToString(), StringComparison.Ordinal);
