@@ -108,6 +108,23 @@ public sealed class LevelCheckerTests : IDisposable
         Assert.DoesNotContain("scenes/level1.json", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_levels_where_precise_timing_lost_are_refused_on_the_ladder()
+    {
+        foreach (string fixture in new[] { "summit-before-shortcuts.json", "nightfall-before-shortcuts.json" })
+        {
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Checks", "Fixtures", fixture), Path.Combine(root, "scenes", fixture));
+        }
+
+        WriteBuildList("scenes/summit-before-shortcuts.json", "scenes/nightfall-before-shortcuts.json");
+
+        (int code, string output) = Check(seeds: 40, workers: Environment.ProcessorCount);
+
+        Assert.Equal(LevelChecker.Failed, code);
+        Assert.Contains("level 1 (scenes/summit-before-shortcuts.json): skill does not pay: precise wins", output, StringComparison.Ordinal);
+        Assert.Contains("level 2 (scenes/nightfall-before-shortcuts.json): skill does not pay: precise wins", output, StringComparison.Ordinal);
+    }
+
     private static string Tables(string output) =>
         string.Join('\n', output.Split('\n').Where(l => !l.StartsWith("check-levels:", StringComparison.Ordinal)));
 
