@@ -40,7 +40,33 @@ internal sealed class AutoPilot : IPlayerPilot
     private const float WallJumpRoom = 3f;
     private static readonly float[] ArcProbes = [0.05f, 0.5f, 1f];
 
+    // Shortcuts: a face ahead at head height or above is worth foreseeing; a landing this much higher
+    // (heading on) or this much higher (turned round by a jump off a wall) is a higher floor reached.
+    private static readonly float[] FaceProbes = [1.7f, 2.5f, 3.3f, 4.1f, 4.9f];
+    private const float FaceScan = 4.5f;
+    private const float HigherFloorAhead = 2.5f;
+    private const float HigherFloorBack = 1.5f;
+    private const int ForeseenSteps = 80;
+    private const int LatestTakeOff = 45;
+    private const int MinWindow = 6;
+    private const int LookEvery = 6;
+    private static readonly int[] SecondPresses = [-1, 12, 16, 20];
+
     private readonly SplitMix64 hand;
+    private readonly ArcPredictor foresight = new();
+    private List<Aabb>? solids;
+    private bool planActive;
+    private bool planAirborne;
+    private bool planWallPressed;
+    private long planFirst;
+    private long planSecond;
+    private long planUntil;
+    private long planSlideSeen;
+    private int planReaction;
+    private long nextLook;
+    private float skipFaceX = float.NaN;
+    private float skipFeet;
+    private float skipDir;
     private readonly double timingSpread;
     private readonly double dropShare;
     private CameraView view;
@@ -92,6 +118,19 @@ internal sealed class AutoPilot : IPlayerPilot
             // Thrown by a launch pad, rising faster than a jump would: a press now would only cut the
             // throw short (the runner still reads as grounded in the step after the pad).
             return false;
+        }
+
+        long now = scene.Clock.Step;
+        if (planActive)
+        {
+            return FollowPlan(runner, now);
+        }
+
+        if (runner.IsGrounded && !runner.isSliding && FindShortcut(scene, runner, now))
+        {
+            viewValid = false;
+            hasHazard = false;
+            return FollowPlan(runner, now);
         }
 
         if (runner.isSliding)
@@ -148,6 +187,173 @@ internal sealed class AutoPilot : IPlayerPilot
         // One press per hazard: the runner still reads as grounded in the step after its jump.
         pressed = true;
         return Makes();
+    }
+
+    /// <summary>The presses of a shortcut being taken: the take-off, a second jump if the plan has one,
+    /// and a jump off the wall the arc meets. The plan ends at the landing after the take-off.</summary>
+    private bool FollowPlan(CharacterMovement runner, long now)
+    {
+        if (now > planFirst + 1 && !runner.IsGrounded)
+        {
+            planAirborne = true;
+        }
+
+        if (now > planUntil || (planAirborne && runner.IsGrounded))
+        {
+            planActive = false;
+            return false;
+        }
+
+        if (now == planFirst || now == planSecond)
+        {
+            return Makes();
+        }
+
+        if (now > planFirst && runner.isSliding && !planWallPressed)
+        {
+            if (planSlideSeen < 0)
+            {
+                planSlideSeen = now;
+            }
+
+            if (now >= planSlideSeen + planReaction)
+            {
+                planWallPressed = true;
+                return Makes();
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Looks for a face ahead, at head height or above, and foresees the runner's arc for every
+    /// take-off over the next few steps (with and without a second jump, jumping off any wall the arc
+    /// meets). When some take-offs reach a higher floor, it plans the middle of the widest run of them,
+    /// with this press's own timing error, and true is returned.
+    /// </summary>
+    private bool FindShortcut(Scene scene, CharacterMovement runner, long now)
+    {
+        if (now < nextLook)
+        {
+            return false;
+        }
+
+        // A person takes in the course ahead a few times a second, not every frame.
+        nextLook = now + LookEvery;
+        CharacterController controller = runner.GameObject.Get<CharacterController>()!;
+        Aabb box = controller.Bounds;
+        float dir = runner.Transform.Forward.X >= 0f ? 1f : -1f;
+        float lead = dir > 0f ? box.Max.X : box.Min.X;
+        float feet = box.Min.Y;
+        Vector3 me = runner.Transform.Position;
+        float centreX = (box.Min.X + box.Max.X) * 0.5f;
+        float z = (box.Min.Z + box.Max.Z) * 0.5f;
+        var forward = new Vector3(dir, 0f, 0f);
+        float faceX = float.NaN;
+        for (int i = 0; i < FaceProbes.Length && float.IsNaN(faceX); i++)
+        {
+            var origin = new Vector3(centreX, feet + FaceProbes[i], z);
+            float reach = view.Reach(me, origin, forward, FaceScan + ((lead - centreX) * dir));
+            // A probe that starts inside a floor overhead says nothing about what lies ahead.
+            if (reach > 0f && scene.Physics.Raycast(origin, forward, reach, out RaycastHit hit) && hit.Distance > (lead - centreX) * dir)
+            {
+                faceX = hit.Point.X;
+            }
+        }
+
+        if (float.IsNaN(faceX))
+        {
+            return false;
+        }
+
+        if (faceX == skipFaceX && feet == skipFeet && dir == skipDir)
+        {
+            // Foreseen from here before, and no take-off reached a higher floor.
+            return false;
+        }
+
+        var knee = new Vector3(centreX, feet + KneeHeight, z);
+        float kneeReach = view.Reach(me, knee, forward, FaceScan + ((lead - centreX) * dir));
+        if (kneeReach > 0f && scene.Physics.Raycast(knee, forward, kneeReach, out RaycastHit low)
+            && MathF.Abs(low.Point.X - faceX) < LevelTolerance
+            && TopAt(scene, me, faceX + (dir * Probe), feet, z) - feet <= ClearableHeight)
+        {
+            // A hurdle or a step: the hazard look deals with it.
+            (skipFaceX, skipFeet, skipDir) = (faceX, feet, dir);
+            return false;
+        }
+
+        solids ??= Solids(scene);
+        foresight.See(solids, me.X - view.Left, me.X + view.Right, me.Y - view.Below, me.Y + view.Above);
+        var start = new ArcPredictor.Start(me.X, me.Y, (box.Max.X - box.Min.X) * 0.5f, (box.Max.Y - box.Min.Y) * 0.5f,
+            runner.Velocity.Y, dir, true, runner.JumpsLeft);
+        var motion = new ArcPredictor.Motion(runner.moveSpeed, runner.jumpForce, scene.Physics.Gravity.Y * runner.gravityMultiplyier, scene.DeltaTime);
+        int bestFrom = -1, bestLength = 0, bestSecond = -1;
+        foreach (int second in SecondPresses)
+        {
+            if (bestLength >= MinWindow)
+            {
+                // A single jump already has room enough: a second press only adds a chance to miss.
+                break;
+            }
+
+            int runFrom = -1;
+            for (int k = 0; k <= LatestTakeOff + 1; k++)
+            {
+                bool reaches = k <= LatestTakeOff && Reaches(foresight.Run(start, motion, k, second, offTheWall: true, ForeseenSteps), feet, dir);
+                if (reaches && runFrom < 0)
+                {
+                    runFrom = k;
+                }
+                else if (!reaches && runFrom >= 0)
+                {
+                    if (k - runFrom > bestLength)
+                    {
+                        (bestFrom, bestLength, bestSecond) = (runFrom, k - runFrom, second);
+                    }
+
+                    runFrom = -1;
+                }
+            }
+        }
+
+        if (bestLength == 0)
+        {
+            (skipFaceX, skipFeet, skipDir) = (faceX, feet, dir);
+            return false;
+        }
+
+        double spreadSteps = timingSpread / scene.DeltaTime;
+        double ideal = bestFrom + ((bestLength - 1) * 0.5);
+        planFirst = now + Math.Max(0L, (long)Math.Round(ideal + (hand.NextGaussian() * spreadSteps)));
+        planSecond = bestSecond < 0 ? -1 : planFirst + Math.Max(2L, (long)Math.Round(bestSecond + (hand.NextGaussian() * spreadSteps)));
+        planReaction = (int)Math.Round(Math.Abs(hand.NextGaussian() * spreadSteps));
+        planUntil = planFirst + ForeseenSteps + 30;
+        planSlideSeen = -1;
+        planAirborne = false;
+        planWallPressed = false;
+        planActive = true;
+        return true;
+    }
+
+    private static bool Reaches(in ArcPredictor.Outcome end, float feet, float dir) =>
+        end.Landed && (end.Dir == dir ? end.Feet >= feet + HigherFloorAhead : end.Feet >= feet + HigherFloorBack);
+
+    /// <summary>The course's solid boxes (it does not move); which of them the pilot may use is decided
+    /// by the camera's view each time it looks.</summary>
+    private static List<Aabb> Solids(Scene scene)
+    {
+        var found = new List<Aabb>();
+        foreach (BoxCollider b in scene.FindAll<BoxCollider>())
+        {
+            if (!b.IsTrigger && PhysicsLayers.InMask(b.GameObject.Layer, PhysicsLayers.DefaultMask))
+            {
+                found.Add(b.Bounds);
+            }
+        }
+
+        return found;
     }
 
     /// <summary>Whether a press the pilot means to make is made; a dropped one is not tried again.</summary>
