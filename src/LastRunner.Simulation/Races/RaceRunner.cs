@@ -48,11 +48,9 @@ internal sealed class RaceRunner
     private int eliminations;
     private long lapStart = -1;
 
-    // Per runner, in scene order: the step of its last crossing (or the countdown's end), the longest
-    // gap so far, whether it has left the race, and the step it fell out of the course.
+    // Per runner, in scene order: whether it has left the race, the step it fell out of the course,
+    // the step it was found stuck, where and since when it has stood still, its crossings and gates.
     private CharacterMovement[] runners = [];
-    private long[] lastCrossing = [];
-    private long[] longestGap = [];
     private bool[] done = [];
     private long[] fellAt = [];
     private long[] stuckAt = [];
@@ -150,7 +148,7 @@ internal sealed class RaceRunner
                 Eliminations = eliminations,
                 LapsClosed = laps.Count,
                 LapSeconds = laps,
-                Runners = Records(scene.Clock.Step, player),
+                Runners = Records(player),
                 ProgressMarks = marks,
             };
         }
@@ -183,8 +181,6 @@ internal sealed class RaceRunner
     private void Watch(IReadOnlyList<CharacterMovement> all)
     {
         runners = [.. all];
-        lastCrossing = new long[runners.Length];
-        longestGap = new long[runners.Length];
         done = new bool[runners.Length];
         fellAt = new long[runners.Length];
         stuckAt = new long[runners.Length];
@@ -198,7 +194,6 @@ internal sealed class RaceRunner
             gates[i] = [];
         }
 
-        Array.Fill(lastCrossing, -1L);
         Array.Fill(fellAt, -1L);
         Array.Fill(stuckAt, -1L);
     }
@@ -256,30 +251,15 @@ internal sealed class RaceRunner
         return -1;
     }
 
-    /// <summary>Closes the runner's current stretch without a crossing at <paramref name="step"/>.</summary>
-    private void CloseGap(int i, long step)
-    {
-        if (i >= 0 && lastCrossing[i] >= 0)
-        {
-            longestGap[i] = Math.Max(longestGap[i], step - lastCrossing[i]);
-        }
-    }
-
-    private RunnerRecord[] Records(long endStep, CharacterMovement? player)
+    private RunnerRecord[] Records(CharacterMovement? player)
     {
         var records = new RunnerRecord[runners.Length];
         for (int i = 0; i < runners.Length; i++)
         {
-            if (!done[i])
-            {
-                CloseGap(i, endStep);
-            }
-
             records[i] = new RunnerRecord
             {
                 Name = runners[i].GameObject.Name,
                 IsPlayer = ReferenceEquals(runners[i], player),
-                LongestWithoutCrossing = Seconds(longestGap[i]),
                 FellAt = fellAt[i] >= 0 ? Seconds(fellAt[i]) : null,
                 StuckAt = stuckAt[i] >= 0 ? Seconds(stuckAt[i]) : null,
                 Crossings = crossings[i],
@@ -328,15 +308,12 @@ internal sealed class RaceRunner
         {
             case RaceEventKind.CountdownEnd:
                 lapStart = e.Frame;
-                Array.Fill(lastCrossing, e.Frame);
                 break;
             case RaceEventKind.Crossing:
                 {
                     int i = IndexOf(e.Runner);
                     if (i >= 0 && !done[i])
                     {
-                        CloseGap(i, e.Frame);
-                        lastCrossing[i] = e.Frame;
                         crossings[i].Add(Seconds(e.Frame));
                     }
 
@@ -360,21 +337,20 @@ internal sealed class RaceRunner
                 break;
             case RaceEventKind.Eliminated:
                 eliminations++;
-                Leave(IndexOf(e.Runner), e.Frame);
+                Leave(IndexOf(e.Runner));
                 break;
             case RaceEventKind.Winner:
                 winnerStep = e.Frame;
                 winner = e.Runner;
-                Leave(IndexOf(e.Runner), e.Frame);
+                Leave(IndexOf(e.Runner));
                 break;
         }
     }
 
-    private void Leave(int i, long step)
+    private void Leave(int i)
     {
         if (i >= 0 && !done[i])
         {
-            CloseGap(i, step);
             done[i] = true;
         }
     }
