@@ -51,6 +51,6 @@ internal sealed record PilotProfile(PilotKind Kind, string Name, double TimingSp
         }
 
         string dropped = DropShare > 0 ? $", {(DropShare * 100).ToString("0", inv)}% of presses dropped" : ", no press dropped";
-        return $"{Name}: looks ahead inside the camera's view, timing error SD {TimingSpread.ToString("0.00", inv)} s{dropped}";
+        return $"{Name}: looks ahead inside the camera's view and foresees its jumps, timing error SD {TimingSpread.ToString("0.00", inv)} s{dropped}";
     }
 }
