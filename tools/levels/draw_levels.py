@@ -44,7 +44,7 @@ def look(bg, ambient, light, ldir, fog):
 LEVELS = {}
 # The moves each level needs first, so shows a prompt for before the place it needs them.
 FIRST = {2: ['shortcut'], 4: ['step'], 7: ['doubleJump']}
-DEFAULT = {1: 4, 2: 4.6, 3: 4.6, 4: 4.7, 5: 4.8, 6: 5.5, 7: 5, 8: 5.5, 9: 6, 10: 6.8}
+DEFAULT = {1: 4, 2: 4.2, 3: 4.6, 4: 4.7, 5: 4.8, 6: 5.5, 7: 5, 8: 5.5, 9: 6, 10: 6.8}
 
 def fit(make):
     # Try run lengths until no pit hangs over a jump of the floor below.
@@ -118,7 +118,7 @@ def L(n, title, header, build, runners, mirror):
 
 L(1, 'Meadow', """Level 1, Meadow. A first course: the ground to the right over a hurdle, a launch field up, the
 top floor back over another hurdle, and the shaft down to the finish.""",
-  lambda: loop_cw(50, [R_(2), H_(4), R_(9)], [R_(6), H_(5), R_(10)], runners=5), 5, False)
+  lambda: loop_cw(50, [R_(2), H_(4), R_(9)], [R_(6), H_(4), R_(10)], runners=5), 5, False)
 L(2, 'Harbour', """Level 2, Harbour. The ledge loop heading left, and the first shortcut: jump into the wall face
 that hangs over the ground and off it onto the ledge; a miss runs on under it, the long way.""",
   lambda: ledge_loop_sized([R_(3), H_(nd()), R_(9)], [], [R_(2), P_(nd(), w=2), R_(6)], 5, nd(), nd(), after=8), 5, True)
