@@ -121,14 +121,14 @@ top floor back over another hurdle, and the shaft down to the finish.""",
   lambda: loop_cw(50, [R_(2), H_(4), R_(9)], [R_(6), H_(4), R_(10)], runners=5), 5, False)
 L(2, 'Harbour', """Level 2, Harbour. The ledge loop heading left, and the first shortcut: jump into the wall face
 that hangs over the ground and off it onto the ledge; a miss runs on under it, the long way.""",
-  lambda: ledge_loop_sized([R_(3), H_(nd()), R_(9)], [], [R_(2), P_(nd(), w=2), R_(6)], 5, nd(), nd(), after=8), 5, True)
+  lambda: ledge_loop_sized([R_(3), H_(nd()), R_(9)], [], [R_(2), P_(nd(), w=2), R_(8)], 5, nd(), nd(), after=8), 5, True)
 L(3, 'Canyon', """Level 3, Canyon. A run-in to the launch field, then the tower's lap; the shortcut leaves the
 middle floor by the face for the ledge and skips the launch field and the top floor.""",
-  lambda: tower_ledge_sized([R_(10)], [R_(2), H_(nd()), R_(9), H_(nd())], [R_(1), H_(nd()), R_(1)], 6, nd(), nd(), after=2), 6, False)
+  lambda: tower_ledge_sized([R_(10)], [R_(2), H_(nd()), R_(9), H_(nd())], [R_(1), H_(nd()), R_(9)], 6, nd(), nd(), after=2), 6, False)
 L(4, 'Orchard', """Level 4, Orchard. The ledge loop with steps to jump onto, in a look of their own, on the top
 floor and the ledge.""",
   lambda: ledge_loop_sized([R_(3), H_(nd()), R_(9), S_(nd(), length=6), R_(9), H_(nd()), R_(3)], [],
-                           [R_(2), S_(nd(), length=4), R_(2)], 6, nd(), nd(), after=8), 6, False)
+                           [R_(2), S_(nd(), length=4), R_(6)], 6, nd(), nd(), after=8), 6, False)
 L(5, 'Glacier', """Level 5, Glacier. The tower heading left, with the first two-high block, and a pit and a step on
 the ledge.""",
   lambda: tower_ledge_sized([R_(12)], [R_(2), H_(nd()), R_(9), H_(nd(), h=2), R_(2)],
@@ -140,17 +140,17 @@ ledge and back over a wide pit; the shortcut skips the two upper floors.""",
                         [R_(2), P_(nd(), w=3), R_(6)], 7, 4, 4, face=44), 7, True)
 L(7, 'Foundry', """Level 7, Foundry. The ledge loop with the high face: only a double jump, pressed from under the
 ledge, reaches it.""",
-  lambda: ledge_loop_sized([R_(3), H_(nd(), h=2), R_(9), H_(nd())], [],
-                           [R_(2), P_(nd(), w=2), R_(9), S_(nd(), length=4), R_(2)], 7, nd(), nd(), high=True, after=8), 7, False)
+  lambda: ledge_loop_sized([R_(2), H_(nd(), h=2), R_(5), H_(nd()), R_(9)], [],
+                           [R_(2), P_(nd(), w=2), R_(9), S_(nd(), length=4), R_(6)], 7, nd(), nd(), high=True, after=8), 7, False)
 L(8, 'Reef', """Level 8, Reef. The tower heading left: a two-high block followed by a step on the top floor, a pit
 and a hurdle on the ledge.""",
-  lambda: tower_ledge_sized([R_(12)], [R_(2), H_(nd(), h=2), R_(9), S_(nd(), length=5), R_(2)],
-                            [R_(1), P_(nd(), w=2), R_(9), H_(nd()), R_(2)], 7, nd(), nd(), after=2), 7, True)
+  lambda: tower_ledge_sized([R_(12)], [R_(2), H_(nd(), h=2), R_(9), S_(nd(), length=5), R_(5)],
+                            [R_(1), P_(nd(), w=2), R_(9), H_(nd()), R_(9)], 7, nd(), nd(), after=2), 7, True)
 L(9, 'Summit', """Level 9, Summit. The high face heading left, two two-high blocks on the top floor and a wide pit
 on the ledge.""",
-  lambda: ledge_loop_sized([R_(3), H_(nd(), h=2), R_(9), H_(nd(), h=2)], [],
+  lambda: ledge_loop_sized([R_(3), H_(nd(), h=2), R_(9), H_(nd(), h=2), R_(9)], [],
                            [R_(2), P_(nd(), w=3), R_(6)], 8, nd(), nd(), high=True, after=8), 8, True)
 L(10, 'Nightfall', """Level 10, Nightfall. The tower under a night sky: two two-high blocks on the top floor and the
 keenest rivals.""",
   lambda: tower_ledge_sized([R_(12)], [R_(2), H_(nd(), h=2), R_(9), H_(nd(), h=2), R_(2)],
-                            [R_(1), P_(nd(), w=2), R_(6)], 8, nd(), nd(), after=2), 8, False)
+                            [R_(1), P_(nd(), w=2), R_(8)], 8, nd(), nd(), after=2), 8, False)
