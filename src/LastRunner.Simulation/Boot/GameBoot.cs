@@ -33,7 +33,7 @@ internal static class GameBoot
         BuildList builds = opened.Builds;
 
         // A level the build list does not have is refused as the simulator refuses it, before anything is written.
-        if (options.SceneFile is null && !builds.Contains(options.Level))
+        if (options.LevelMustExist && options.SceneFile is null && !builds.Contains(options.Level))
         {
             throw new ContentException(builds.FilePath, null, string.Create(CultureInfo.InvariantCulture, $"no level at build index {options.Level} (the list has {builds.Count} entries)"));
         }
