@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using LastRunner.Simulation.Output;
 using LastRunner.Simulation.Pilots;
 using LastRunner.Simulation.Races;
 using LastRunner.Simulation.Workers;
@@ -17,6 +18,15 @@ internal static class SimulateCommand
 {
     public const string Name = "simulate";
     public const string AllLevels = "all";
+
+    /// <summary>Races per level at most: a run of every level stays within the races one run can number.</summary>
+    public const int MaxRaces = 1_000_000;
+
+    /// <summary>The exit code of a run whose output could not be written.</summary>
+    public const int OutputFailed = 1;
+
+    /// <summary>Worker threads at most.</summary>
+    public const int MaxWorkers = 1024;
 
     public static Command Create()
     {
@@ -35,21 +45,7 @@ internal static class SimulateCommand
             }
         });
 
-        var races = new Option<int>("--races")
-        {
-            Description = "Races per level.",
-            HelpName = "R",
-            DefaultValueFactory = _ => 1,
-        };
-        races.Validators.Add(r =>
-        {
-            // Read the token itself: a value that is not a number is the parser's error to report,
-            // and asking for the converted value would throw instead.
-            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < 1)
-            {
-                r.AddError($"--races must be 1 or more, not {n.ToString(CultureInfo.InvariantCulture)}.");
-            }
-        });
+        Option<int> races = CountOption.Create("--races", "Races per level.", "R", 1, MaxRaces, static () => 1);
 
         var seed = new Option<int>("--seed")
         {
@@ -102,21 +98,39 @@ internal static class SimulateCommand
                 return Simulator.BadInput;
             }
 
-            return Simulator.Run(
-                new SimulationOptions
-                {
-                    Levels = levels,
-                    Races = result.GetValue(races),
-                    Seed = result.GetValue(seed),
-                    EventsPath = result.GetValue(eventsFile),
-                    Trace = result.GetValue(trace),
-                    SceneFile = scene,
-                    DataDirectory = result.GetValue(dataDir),
-                    Pilot = PilotProfile.FromName(result.GetValue(pilot))!,
-                    Parallel = result.GetValue(parallel),
-                },
-                result.InvocationConfiguration.Output,
-                result.InvocationConfiguration.Error);
+            if ((long)levels.Count * result.GetValue(races) > int.MaxValue)
+            {
+                result.InvocationConfiguration.Error.WriteLine($"last-runner: {levels.Count} levels of {result.GetValue(races)} races are more races than one run can number; run fewer.");
+                return Simulator.BadInput;
+            }
+
+            // Events on standard output keep it to themselves: the summary goes to the error stream.
+            string? events = result.GetValue(eventsFile);
+            TextWriter error = result.InvocationConfiguration.Error;
+            TextWriter output = events == OutputFile.StandardOutput ? error : result.InvocationConfiguration.Output;
+            try
+            {
+                return Simulator.Run(
+                    new SimulationOptions
+                    {
+                        Levels = levels,
+                        Races = result.GetValue(races),
+                        Seed = result.GetValue(seed),
+                        EventsPath = events,
+                        Trace = result.GetValue(trace),
+                        SceneFile = scene,
+                        DataDirectory = result.GetValue(dataDir),
+                        Pilot = PilotProfile.FromName(result.GetValue(pilot))!,
+                        Parallel = result.GetValue(parallel),
+                    },
+                output,
+                error);
+            }
+            catch (OutputFailedException ex)
+            {
+                error.WriteLine($"last-runner: {ex.Message.ReplaceLineEndings(" ")}");
+                return OutputFailed;
+            }
         });
         return command;
     }
@@ -177,21 +191,6 @@ internal static class SimulateCommand
     }
 
     /// <summary><c>--parallel N</c>: worker threads, 1 or more; the machine's cores by default.</summary>
-    internal static Option<int> ParallelOption(string description)
-    {
-        var parallel = new Option<int>("--parallel")
-        {
-            Description = description + " Default: the machine's cores.",
-            HelpName = "N",
-            DefaultValueFactory = _ => OrderedWorkerPool.DefaultWorkers,
-        };
-        parallel.Validators.Add(r =>
-        {
-            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < 1)
-            {
-                r.AddError($"--parallel must be 1 or more, not {n.ToString(CultureInfo.InvariantCulture)}.");
-            }
-        });
-        return parallel;
-    }
+    internal static Option<int> ParallelOption(string description) =>
+        CountOption.Create("--parallel", description + " Default: the machine's cores.", "N", 1, MaxWorkers, static () => OrderedWorkerPool.DefaultWorkers);
 }

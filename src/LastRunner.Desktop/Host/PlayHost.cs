@@ -7,6 +7,7 @@ using LastRunner.Engine.Settings;
 using LastRunner.Engine.UI;
 using LastRunner.Simulation.Authoring;
 using LastRunner.Simulation.Boot;
+using LastRunner.Simulation.Output;
 using LastRunner.Simulation.Pilots;
 using LastRunner.Simulation.Races;
 
@@ -57,6 +58,7 @@ internal static class PlayHost
 
             // Only the opened scene is read before the first frame; the window checks the rest after it.
             CheckAllScenes = false,
+            LevelMustExist = true,
 
             // A measured run shows no ads: a placeholder would stop the race mid-count.
             Ads = benchmark ? AdMode.Off : options.Ads,
@@ -110,6 +112,12 @@ internal static class PlayHost
         try
         {
             code = Play(options, level, session, opened, benchmark);
+        }
+        catch (OutputFailedException ex)
+        {
+            // An output that cannot be written (the event log, the frame dump) ends the run at its first failed write.
+            Console.Error.WriteLine($"last-runner: {ex.Message.ReplaceLineEndings(" ")}");
+            code = 1;
         }
         finally
         {
@@ -177,15 +185,7 @@ internal static class PlayHost
 
     private static int WriteDump(FrameRecorder dump, string path)
     {
-        try
-        {
-            dump.Write(path);
-            return 0;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"last-runner: could not write the frame dump {path}: {ex.Message}");
-            return 1;
-        }
+        dump.Write(path);
+        return 0;
     }
 }
