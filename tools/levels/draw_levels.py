@@ -43,7 +43,7 @@ def look(bg, ambient, light, ldir, fog):
 
 LEVELS = {}
 # The moves each level needs first, so shows a prompt for before the place it needs them.
-FIRST = {2: ['shortcut'], 4: ['step'], 7: ['doubleJump']}
+FIRST = {1: ['wallJump'], 2: ['shortcut'], 4: ['step'], 7: ['doubleJump']}
 DEFAULT = {1: 4, 2: 4.2, 3: 4.6, 4: 4.7, 5: 4.8, 6: 5.5, 7: 5, 8: 5.5, 9: 5.6, 10: 6.8}
 
 def fit(make):

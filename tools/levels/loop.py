@@ -21,6 +21,9 @@ def loop_cw(W, ground_mods, upper_mods, runners, ground_s=3, gap=6, finish_x=9):
     # launch pad and the marker over it
     lv.fill(W - 13, W - 8, ground_s, ground_s, '^')
     lv.fill(W - 14, W - 3, up_s - 1, H - 3, '<')
+    # The shaft: a runner sliding down the wall that springs off it is on the ground and away much
+    # sooner, so the first level that has one says so.
+    lv.teach('wallJump', 0, 4, ground_s, up_s + 2)
     u = Floor(lv, up_s, 4, W - 16, -1, slab=2)
     u.run(2)
     for m in upper_mods:
