@@ -6,8 +6,10 @@ and the rivals' data files (content/data/rivals-N.json, see rivals.py).
     python3 tools/levels/draw_levels.py 4=7.2    # level 4 with rivals of strength 7.2 (see nd below)
 
 Each level is a shape (loop.py: two floors joined by a launch field and a shaft; shapes.py: the
-ledge loop and the tower, with the shortcut of pieces.py) filled with modules from course.py, a look (sky, fog,
-light, the dresser's materials) and a rival strength. The scene files it writes are plain course
+ledge loop, the tower and the stacked floors, with the shortcut of pieces.py) filled with modules
+from course.py, a look (sky, fog, light, the dresser's materials) and a rival strength. It also
+writes each level's move prompts (FIRST) and its RunningTimes object; run `last-runner
+level-times` after changing a course, and `python3 tools/levels/fairness.py` to check its arcs. The scene files it writes are plain course
 files and can be edited by hand; re-running this overwrites them.
 """
 import sys, os, json

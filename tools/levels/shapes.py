@@ -1,11 +1,11 @@
 """The lap shapes of the shipped levels, beyond the plain loop of loop.py.
 
-Both shapes here give the lap two ways back from the far end: the long way up a launch field and
-back along a top floor, and the shortcut's way, a jump off a wall face onto a ledge under the top
-floor's near half (pieces.face_shortcut). The top floor drops its runners onto the ledge well past
-the shortcut, so from there on both ways share the ledge. Each shape takes the obstacles of its
-floors as lists of modules (course.py) and returns a Level drawn heading right at the start;
-Level.mirror() turns it round.
+Every shape here gives the lap two ways back from the far end: the long way up a launch field and
+back along a top floor (on the stacked shape, on through a middle floor too), and the shortcut's
+way, a jump off a wall face onto a ledge under the upper floors (pieces.face_shortcut). The long
+way reaches the ledge well past the shortcut, so from there on both ways share the ledge. Each
+shape takes the obstacles of its floors as lists of modules (course.py) and returns a Level drawn
+heading right at the start; Level.mirror() turns it round.
 """
 import course
 from course import Level, Floor, TALL
