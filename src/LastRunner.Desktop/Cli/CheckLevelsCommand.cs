@@ -38,19 +38,7 @@ internal static class CheckLevelsCommand
         };
         PathCheck.InputFile(sceneFile);
 
-        var races = new Option<int>("--races")
-        {
-            Description = "Races per pilot and level.",
-            HelpName = "R",
-            DefaultValueFactory = _ => LevelBounds.Races,
-        };
-        races.Validators.Add(r =>
-        {
-            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < 1)
-            {
-                r.AddError($"--races must be 1 or more, not {n.ToString(CultureInfo.InvariantCulture)}.");
-            }
-        });
+        Option<int> races = CountOption.Create("--races", "Races per pilot and level.", "R", 1, SimulateCommand.MaxRaces, static () => LevelBounds.Races);
 
         var firstSeed = new Option<int>("--first-seed")
         {

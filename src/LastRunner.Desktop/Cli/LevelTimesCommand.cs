@@ -25,20 +25,7 @@ internal static class LevelTimesCommand
             HelpName = "N|all",
             DefaultValueFactory = _ => SimulateCommand.AllLevels,
         };
-        var races = new Option<int>("--races")
-        {
-            Description = "Races per level to measure from (1 to 1000).",
-            HelpName = "R",
-            DefaultValueFactory = _ => RunningTimeSurvey.DefaultRaces,
-        };
-        races.Validators.Add(r =>
-        {
-            int value = r.GetValueOrDefault<int>();
-            if (value is < 1 or > 1000)
-            {
-                r.AddError("--races must be 1 to 1000.");
-            }
-        });
+        Option<int> races = CountOption.Create("--races", "Races per level to measure from.", "R", 1, 1000, static () => RunningTimeSurvey.DefaultRaces);
         var contentDir = new Option<string?>("--content-dir")
         {
             Description = "The game's content folder to measure and write into (default: the nearest 'content' folder with a build.json, from the current folder up).",

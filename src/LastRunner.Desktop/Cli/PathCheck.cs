@@ -28,6 +28,16 @@ internal static class PathCheck
         }
     });
 
+    /// <summary>A PNG the program will write: an output file whose name ends in <c>.png</c>.</summary>
+    public static void PngFile(Option<string?> option) => option.Validators.Add(r =>
+    {
+        if (r.GetValueOrDefault<string?>() is { } value
+            && (ProblemWithOutputFile(value) ?? (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "the name must end in .png")) is { } problem)
+        {
+            r.AddError($"{option.Name} {TerminalText.Escape(value)}: {problem}.");
+        }
+    });
+
     /// <summary>A file the program will read: it must exist and be a regular file (links are followed).</summary>
     public static void InputFile(Option<string?> option) => option.Validators.Add(r =>
     {

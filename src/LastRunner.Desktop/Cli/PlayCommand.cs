@@ -1,6 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
-using System.Globalization;
 using LastRunner.Engine.Ads;
 using LastRunner.Simulation.Pilots;
 
@@ -11,6 +9,12 @@ internal static class PlayCommand
 {
     public const string Name = "play";
 
+    /// <summary>A day of game time.</summary>
+    public const int MaxFrames = 24 * 60 * 60 * 60;
+
+    /// <summary>Each measured frame's time is kept until the figures are printed.</summary>
+    public const int MaxBenchmarkFrames = 1_000_000;
+
     public static PlayVerb Create(Func<PlayOptions, int> run)
     {
         ArgumentNullException.ThrowIfNull(run);
@@ -20,7 +24,7 @@ internal static class PlayCommand
             Description = "Build index to open: 0 is the menu, 1 and up are race levels.",
             HelpName = "N",
             DefaultValueFactory = _ => 0,
-            CustomParser = r => WholeNumber(r, "--level", 0) ?? 0,
+            CustomParser = r => CountOption.Parse(r, "--level", 0, int.MaxValue) ?? 0,
         };
 
         var scene = new Option<string?>("--scene")
@@ -61,26 +65,17 @@ internal static class PlayCommand
             Description = "A bot drives the player's runner.",
         };
 
-        var frames = new Option<int?>("--frames")
-        {
-            Description = "Quit after N fixed steps (60 per second of game time).",
-            HelpName = "N",
-            CustomParser = r => WholeNumber(r, "--frames", 1),
-        };
+        Option<int?> frames = CountOption.CreateOptional("--frames", "Quit after N fixed steps (60 per second of game time).", "N", 1, MaxFrames);
 
         var screenshot = new Option<string?>("--screenshot")
         {
-            Description = "Write a PNG of the last frame to FILE (folders are created).",
-            HelpName = "FILE",
+            Description = "Write a PNG of the last frame to FILE.png (folders are created).",
+            HelpName = "FILE.png",
         };
-        PathCheck.OutputFile(screenshot);
+        PathCheck.PngFile(screenshot);
 
-        var benchmark = new Option<int?>("--benchmark")
-        {
-            Description = "Measure N drawn frames from the countdown's end (vsync and ads off, the bot drives, one step a frame) and print the figures.",
-            HelpName = "N",
-            CustomParser = r => WholeNumber(r, "--benchmark", 1),
-        };
+        Option<int?> benchmark = CountOption.CreateOptional(
+            "--benchmark", "Measure N drawn frames from the countdown's end (vsync and ads off, the bot drives, one step a frame) and print the figures.", "N", 1, MaxBenchmarkFrames);
 
         var dumpFrame = new Option<string?>("--dump-frame")
         {
@@ -118,7 +113,9 @@ internal static class PlayCommand
         };
         command.Validators.Add(r =>
         {
-            if (r.GetValue(dumpFrame) is not null && r.GetValue(benchmark) is null && r.GetValue(frames) is null)
+            // Whether the options were given, not their values: a value that did not parse is its
+            // own option's error, and reading it here would throw.
+            if (r.GetResult(dumpFrame) is not null && r.GetResult(benchmark) is null && r.GetResult(frames) is null)
             {
                 r.AddError("--dump-frame needs --frames or --benchmark to say which frame is the last.");
             }
@@ -126,30 +123,5 @@ internal static class PlayCommand
 
         command.SetAction(result => run(Read(result)));
         return command;
-    }
-
-    /// <summary>Reads a whole number of at least <paramref name="min"/>, or records why it is not one.</summary>
-    private static int? WholeNumber(ArgumentResult result, string name, int min)
-    {
-        if (result.Tokens.Count != 1)
-        {
-            result.AddError($"{name} needs one whole number.");
-            return null;
-        }
-
-        string text = result.Tokens[0].Value;
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-        {
-            result.AddError($"{name} must be a whole number, not '{text}'.");
-            return null;
-        }
-
-        if (value < min)
-        {
-            result.AddError($"{name} must be {min} or more, not {value}.");
-            return null;
-        }
-
-        return value;
     }
 }

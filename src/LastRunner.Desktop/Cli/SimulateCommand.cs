@@ -18,6 +18,12 @@ internal static class SimulateCommand
     public const string Name = "simulate";
     public const string AllLevels = "all";
 
+    /// <summary>Races per level at most: a run of every level stays within the races one run can number.</summary>
+    public const int MaxRaces = 1_000_000;
+
+    /// <summary>Worker threads at most.</summary>
+    public const int MaxWorkers = 1024;
+
     public static Command Create()
     {
         var level = new Option<string>("--level")
@@ -35,21 +41,7 @@ internal static class SimulateCommand
             }
         });
 
-        var races = new Option<int>("--races")
-        {
-            Description = "Races per level.",
-            HelpName = "R",
-            DefaultValueFactory = _ => 1,
-        };
-        races.Validators.Add(r =>
-        {
-            // Read the token itself: a value that is not a number is the parser's error to report,
-            // and asking for the converted value would throw instead.
-            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < 1)
-            {
-                r.AddError($"--races must be 1 or more, not {n.ToString(CultureInfo.InvariantCulture)}.");
-            }
-        });
+        Option<int> races = CountOption.Create("--races", "Races per level.", "R", 1, MaxRaces, static () => 1);
 
         var seed = new Option<int>("--seed")
         {
@@ -99,6 +91,12 @@ internal static class SimulateCommand
             List<int>? levels = ResolveLevels(levelText, scene, result.InvocationConfiguration.Error);
             if (levels is null)
             {
+                return Simulator.BadInput;
+            }
+
+            if ((long)levels.Count * result.GetValue(races) > int.MaxValue)
+            {
+                result.InvocationConfiguration.Error.WriteLine($"last-runner: {levels.Count} levels of {result.GetValue(races)} races are more races than one run can number; run fewer.");
                 return Simulator.BadInput;
             }
 
@@ -177,21 +175,6 @@ internal static class SimulateCommand
     }
 
     /// <summary><c>--parallel N</c>: worker threads, 1 or more; the machine's cores by default.</summary>
-    internal static Option<int> ParallelOption(string description)
-    {
-        var parallel = new Option<int>("--parallel")
-        {
-            Description = description + " Default: the machine's cores.",
-            HelpName = "N",
-            DefaultValueFactory = _ => OrderedWorkerPool.DefaultWorkers,
-        };
-        parallel.Validators.Add(r =>
-        {
-            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < 1)
-            {
-                r.AddError($"--parallel must be 1 or more, not {n.ToString(CultureInfo.InvariantCulture)}.");
-            }
-        });
-        return parallel;
-    }
+    internal static Option<int> ParallelOption(string description) =>
+        CountOption.Create("--parallel", description + " Default: the machine's cores.", "N", 1, MaxWorkers, static () => OrderedWorkerPool.DefaultWorkers);
 }

@@ -57,6 +57,7 @@ internal static class PlayHost
 
             // Only the opened scene is read before the first frame; the window checks the rest after it.
             CheckAllScenes = false,
+            LevelMustExist = true,
 
             // A measured run shows no ads: a placeholder would stop the race mid-count.
             Ads = benchmark ? AdMode.Off : options.Ads,

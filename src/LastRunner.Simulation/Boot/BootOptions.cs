@@ -43,4 +43,8 @@ internal sealed record BootOptions
     /// only the opened scene is read (and the menu's place in the list checked), and the caller checks
     /// the rest later (the window does, once its first frame is up).</summary>
     public bool CheckAllScenes { get; init; } = true;
+
+    /// <summary>Refuse, as a content error, a <see cref="Level"/> the build list does not have (a
+    /// player's command line); when false such a level loads as a missing scene does, with a logged error.</summary>
+    public bool LevelMustExist { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LastRunner.Engine.Ads;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
@@ -30,6 +31,13 @@ internal static class GameBoot
         var opened = GameContent.Open(options.ContentRoot);
         ContentLibrary content = opened.Library;
         BuildList builds = opened.Builds;
+
+        // A level the build list does not have is refused as the simulator refuses it, before anything is written.
+        if (options.LevelMustExist && options.SceneFile is null && !builds.Contains(options.Level))
+        {
+            throw new ContentException(builds.FilePath, null, string.Create(CultureInfo.InvariantCulture, $"no level at build index {options.Level} (the list has {builds.Count} entries)"));
+        }
+
         if (options.CheckAllScenes || !builds.Contains(0))
         {
             builds.Validate();

@@ -39,5 +39,19 @@ public sealed class BootFailureTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_level_the_build_list_does_not_have_is_one_line_and_exit_2_as_simulate_says()
+    {
+        Display.RequireOrSkip();
+        string data = Path.Combine(temp.Path, "data");
+
+        (int code, string error) = GameProcess.Run(GameProcess.ProgramDll, "play", "--level", "999", "--frames", "1", "--data-dir", data);
+
+        Assert.Equal(2, code);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("last-runner:", StringComparison.Ordinal));
+        Assert.Contains("no level at build index 999", line, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(e => Path.GetFileName(e) != "settings.lock"), "a refused level wrote to the data folder");
+    }
+
     public void Dispose() => temp.Dispose();
 }
