@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
-using LastRunner.Engine.Platform;
 using LastRunner.Simulation.Checks;
+using LastRunner.Simulation.Output;
 
 namespace LastRunner.Desktop.Cli;
 
@@ -53,15 +53,6 @@ internal static class CheckLevelsCommand
             HelpName = "FILE",
         };
         PathCheck.OutputFile(json);
-        json.Validators.Add(r =>
-        {
-            // Writing into a pipe or a device would wait for a reader, or never end, after the whole run.
-            if (r.GetValueOrDefault<string?>() is { } value && PathCheck.ProblemWithName(value) is null
-                && RegularFile.Probe(value, out _) == FileKind.Special)
-            {
-                r.AddError($"{json.Name} {TerminalText.Escape(value)}: not a regular file (a pipe, socket or device).");
-            }
-        });
 
         Option<int> parallel = SimulateCommand.ParallelOption("Worker threads to race on; the table is the same for any number.");
         var command = new Command(Name, "Race every level of the build list with the five pilots of the ladder (seeds 1 to 400) and check that each is fair, gets harder and rewards skill.")
@@ -71,7 +62,9 @@ internal static class CheckLevelsCommand
         command.SetAction(result =>
         {
             string levelText = result.GetValue(level) ?? SimulateCommand.AllLevels;
-            return LevelChecker.Run(
+            try
+            {
+                return LevelChecker.Run(
                 new CheckOptions
                 {
                     Parallel = result.GetValue(parallel),
@@ -83,6 +76,12 @@ internal static class CheckLevelsCommand
                     Progress = ProgressTerminal(),
                 },
                 result.InvocationConfiguration.Output);
+            }
+            catch (OutputFailedException ex)
+            {
+                result.InvocationConfiguration.Error.WriteLine($"last-runner: {ex.Message.ReplaceLineEndings(" ")}");
+                return SimulateCommand.OutputFailed;
+            }
         });
         return command;
     }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Text;
+using LastRunner.Desktop.Platform;
 using LastRunner.Engine.Platform;
 
 namespace LastRunner.Desktop.Cli;
@@ -65,8 +66,20 @@ internal static class PathCheck
         }
     });
 
+    /// <summary>
+    /// Why an output option's value cannot be written to, or null: <c>-</c> (standard output), a
+    /// character device (/dev/null, a terminal) and a file that is or can be made are fine; a folder,
+    /// a named pipe (a write could wait for ever for a reader), a socket or a disk device are refused
+    /// before the run starts. Every verb's output options use this check.
+    /// </summary>
     public static string? ProblemWithOutputFile(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
+        if (path == Simulation.Output.OutputFile.StandardOutput)
+        {
+            return null;
+        }
+
         if (ProblemWithName(path) is { } bad)
         {
             return bad;
@@ -75,6 +88,18 @@ internal static class PathCheck
         if (path.EndsWith('/') || Directory.Exists(path))
         {
             return "names a folder, not a file";
+        }
+
+        switch (NativeMethods.FileType(path, out _))
+        {
+            case NativeMethods.CharacterDeviceType:
+                return null;
+            case NativeMethods.FifoType:
+                return "is a named pipe, which would wait for a reader; give a file, a device or - for standard output";
+            case NativeMethods.SocketType:
+                return "is a socket, not a file";
+            case NativeMethods.BlockDeviceType:
+                return "is a disk device, not a file";
         }
 
         string full = Path.GetFullPath(path);

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using LastRunner.Simulation.Output;
 using LastRunner.Simulation.Pilots;
 using LastRunner.Simulation.Races;
 using LastRunner.Simulation.Workers;
@@ -20,6 +21,9 @@ internal static class SimulateCommand
 
     /// <summary>Races per level at most: a run of every level stays within the races one run can number.</summary>
     public const int MaxRaces = 1_000_000;
+
+    /// <summary>The exit code of a run whose output could not be written.</summary>
+    public const int OutputFailed = 1;
 
     /// <summary>Worker threads at most.</summary>
     public const int MaxWorkers = 1024;
@@ -100,21 +104,33 @@ internal static class SimulateCommand
                 return Simulator.BadInput;
             }
 
-            return Simulator.Run(
-                new SimulationOptions
-                {
-                    Levels = levels,
-                    Races = result.GetValue(races),
-                    Seed = result.GetValue(seed),
-                    EventsPath = result.GetValue(eventsFile),
-                    Trace = result.GetValue(trace),
-                    SceneFile = scene,
-                    DataDirectory = result.GetValue(dataDir),
-                    Pilot = PilotProfile.FromName(result.GetValue(pilot))!,
-                    Parallel = result.GetValue(parallel),
-                },
-                result.InvocationConfiguration.Output,
-                result.InvocationConfiguration.Error);
+            // Events on standard output keep it to themselves: the summary goes to the error stream.
+            string? events = result.GetValue(eventsFile);
+            TextWriter error = result.InvocationConfiguration.Error;
+            TextWriter output = events == OutputFile.StandardOutput ? error : result.InvocationConfiguration.Output;
+            try
+            {
+                return Simulator.Run(
+                    new SimulationOptions
+                    {
+                        Levels = levels,
+                        Races = result.GetValue(races),
+                        Seed = result.GetValue(seed),
+                        EventsPath = events,
+                        Trace = result.GetValue(trace),
+                        SceneFile = scene,
+                        DataDirectory = result.GetValue(dataDir),
+                        Pilot = PilotProfile.FromName(result.GetValue(pilot))!,
+                        Parallel = result.GetValue(parallel),
+                    },
+                output,
+                error);
+            }
+            catch (OutputFailedException ex)
+            {
+                error.WriteLine($"last-runner: {ex.Message.ReplaceLineEndings(" ")}");
+                return OutputFailed;
+            }
         });
         return command;
     }

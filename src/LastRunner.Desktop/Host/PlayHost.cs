@@ -7,6 +7,7 @@ using LastRunner.Engine.Settings;
 using LastRunner.Engine.UI;
 using LastRunner.Simulation.Authoring;
 using LastRunner.Simulation.Boot;
+using LastRunner.Simulation.Output;
 using LastRunner.Simulation.Pilots;
 using LastRunner.Simulation.Races;
 
@@ -112,6 +113,12 @@ internal static class PlayHost
         {
             code = Play(options, level, session, opened, benchmark);
         }
+        catch (OutputFailedException ex)
+        {
+            // An output that cannot be written (the event log, the frame dump) ends the run at its first failed write.
+            Console.Error.WriteLine($"last-runner: {ex.Message.ReplaceLineEndings(" ")}");
+            code = 1;
+        }
         finally
         {
             // The exit save happens here, as the session closes.
@@ -178,15 +185,7 @@ internal static class PlayHost
 
     private static int WriteDump(FrameRecorder dump, string path)
     {
-        try
-        {
-            dump.Write(path);
-            return 0;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"last-runner: could not write the frame dump {path}: {ex.Message}");
-            return 1;
-        }
+        dump.Write(path);
+        return 0;
     }
 }

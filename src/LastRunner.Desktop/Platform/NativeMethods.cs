@@ -23,6 +23,19 @@ internal static unsafe partial class NativeMethods
 {
     public const int GenericEvent = 35;
 
+    /// <summary>File types in <see cref="FileType"/>'s answer.</summary>
+    public const int TypeMask = 0xF000;
+    public const int FifoType = 0x1000;
+    public const int CharacterDeviceType = 0x2000;
+    public const int DirectoryType = 0x4000;
+    public const int BlockDeviceType = 0x6000;
+    public const int RegularType = 0x8000;
+    public const int SocketType = 0xC000;
+
+    private const int AtWorkingFolder = -100;
+    private const uint StatxType = 0x1;
+    private const int NoEntry = 2;
+
     private const string X11 = "libX11.so.6";
     private const string XInput = "libXi.so.6";
     private const uint GlRenderer = 0x1F01;
@@ -162,6 +175,35 @@ internal static unsafe partial class NativeMethods
 
         return null;
     }
+
+    /// <summary>The type bits of what <paramref name="path"/> names once links are followed (<c>S_IFMT</c>
+    /// of <c>stat</c>), 0 when nothing is there, or -1 when it cannot be told (then <paramref name="error"/> says why).</summary>
+    public static int FileType(string path, out int error)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        error = 0;
+        if (!Usable)
+        {
+            return -1;
+        }
+
+        // struct statx is the kernel's own, one layout on every architecture: 256 bytes, the mode's
+        // 16 bits at 28.
+        const int StatxSize = 256;
+        const int ModeOffset = 28;
+        byte* buffer = stackalloc byte[StatxSize];
+        if (Statx(AtWorkingFolder, path, 0, StatxType, buffer) == 0)
+        {
+            return *(ushort*)(buffer + ModeOffset) & TypeMask;
+        }
+
+        error = Marshal.GetLastPInvokeError();
+        return error == NoEntry ? 0 : -1;
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int Statx(int folder, string path, int flags, uint mask, byte* buffer);
 
     [LibraryImport("libc", EntryPoint = "vsnprintf")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

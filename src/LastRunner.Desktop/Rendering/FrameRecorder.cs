@@ -61,13 +61,7 @@ internal sealed class FrameRecorder
     /// <summary>Writes the frame as one JSON object (folders are created).</summary>
     public void Write(string path)
     {
-        string full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        using FileStream file = File.Create(full);
+        using Stream file = Simulation.Output.OutputFile.Open(path);
         using var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = false });
         json.WriteStartObject();
         json.WriteNumber("width", width);

@@ -14,13 +14,7 @@ internal static class CheckJson
     public static void Write(string path, CheckOptions options, IReadOnlyList<LevelFindings> levels, IReadOnlyList<string> general, bool passed)
     {
         ArgumentNullException.ThrowIfNull(path);
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        using Stream stream = Output.OutputFile.Open(path);
         Write(stream, options, levels, general, passed);
     }
 

@@ -25,17 +25,9 @@ internal sealed class EventLog : IDisposable
         writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
-    /// <summary>Opens a buffered file for the events, replacing any old one.</summary>
-    public static EventLog Create(string path)
-    {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        return new EventLog(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1 << 16));
-    }
+    /// <summary>Opens the events' output (<c>-</c> for standard output; a file is replaced), buffered.
+    /// A failure to open or write it is an <see cref="Output.OutputFailedException"/>.</summary>
+    public static EventLog Create(string path) => new(Output.OutputFile.Open(path));
 
     /// <summary>Starts one line with the keys every event has; add the kind's own keys through
     /// <see cref="Writer"/>, then call <see cref="End"/>.</summary>
@@ -60,8 +52,13 @@ internal sealed class EventLog : IDisposable
     /// <summary>Bytes written so far (whole lines only, between <see cref="End"/> and the next <see cref="Begin"/>).</summary>
     public long Length => stream.Position;
 
-    /// <summary>Copies whole lines written elsewhere (a race run on another thread) into this log.</summary>
-    public void WriteLines(ReadOnlySpan<byte> lines) => stream.Write(lines);
+    /// <summary>Copies whole lines written elsewhere (a race run on another thread) into this log, and
+    /// hands them on at once: an output that cannot be written stops the run at its first race.</summary>
+    public void WriteLines(ReadOnlySpan<byte> lines)
+    {
+        stream.Write(lines);
+        stream.Flush();
+    }
 
     public void End()
     {

@@ -29,7 +29,7 @@ public sealed class CheckLevelsCommandLineTests : IDisposable
         }
 
         string line = AssertRefused(["--json", fifo]);
-        Assert.Contains("not a regular file", line, StringComparison.Ordinal);
+        Assert.Contains("is a named pipe", line, StringComparison.Ordinal);
     }
 
     private static string AssertRefused(string[] args)

@@ -3,13 +3,16 @@ using System.Numerics;
 using System.Text.Json;
 using LastRunner.Desktop.Rendering;
 using LastRunner.Desktop.Tests.Fixtures;
+using LastRunner.Engine.Content;
+using LastRunner.Game.Levels;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Tests.Window;
 
 /// <summary>
-/// How the race feels in a real window, read from the frame's draw list at fixed frames: the figures
-/// in motion, the callout at an elimination and the winner's dance in clear view of the results.
+/// How the race feels in a real window, read from the frame's draw list at fixed frames: the
+/// countdown clear of the name tags, the figures in motion, the callout at an elimination and the
+/// winner's dance in clear view of the results.
 /// </summary>
 public sealed class FeelWindowTests : IDisposable
 {
@@ -87,6 +90,39 @@ public sealed class FeelWindowTests : IDisposable
         Assert.True(
             WinFraming.InClearView(box, [.. panels], width, height),
             $"the dancer at {Show(box)} on a {width}x{height} screen is cut off or behind one of {string.Join(", ", panels.Select(Show))}");
+    }
+
+    /// <summary>Every race level of the shipped build list.</summary>
+    public static TheoryData<int> Levels()
+    {
+        var levels = new TheoryData<int>();
+        BuildList builds = GameContent.Open(Path.Combine(AppContext.BaseDirectory, "content")).Builds;
+        for (int level = 1; level < builds.Count; level++)
+        {
+            levels.Add(level);
+        }
+
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_countdown_shows_3_from_its_first_second_above_every_name_tag(int level)
+    {
+        Display.RequireOrSkip();
+        string dump = Path.Combine(temp.Path, $"countdown-{level}.json");
+        (int code, string error) = GameProcess.RunLight(
+            GameProcess.ProgramDll, "play", "--level", level.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--ads", "off", "--frames", "30", "--dump-frame", dump, "--data-dir", Path.Combine(temp.Path, $"data-{level}"));
+        Assert.True(code == 0, $"the game exited {code}: {error}");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));
+        List<JsonElement> texts = [.. doc.RootElement.GetProperty("items").EnumerateArray().Where(i => i.GetProperty("kind").GetString() == "text")];
+
+        // The tags are drawn over the scene before the interface, so they are the texts before the digit.
+        int digit = texts.FindIndex(t => t.GetProperty("text").GetString() == "3");
+        Assert.True(digit > 0, $"half a second in, level {level} shows no 3 (or no name tags before it)");
+        float digitBottom = texts.Skip(digit).TakeWhile(t => t.GetProperty("text").GetString() == "3").Max(t => t.GetProperty("y").GetSingle() + t.GetProperty("size").GetSingle());
+        float tagsTop = texts.Take(digit).Min(t => t.GetProperty("y").GetSingle());
+        Assert.True(digitBottom <= tagsTop, $"on level {level} the 3 reaches down to {digitBottom:0} px, over the name tags from {tagsTop:0} px");
     }
 
     public void Dispose() => temp.Dispose();
