@@ -9,9 +9,9 @@ namespace LastRunner.Engine.Physics;
 /// </summary>
 public sealed class CharacterController : Collider
 {
-    // Sized for the volumes a runner can stand in at once (marker, hint, pad, finish), so the first
+    // Sized for the volumes a runner can stand in at once (markers, hints, a gate, a pad, the finish), so the first
     // volume a runner enters mid-race allocates nothing.
-    private readonly List<Collider> inside = new(8);
+    private readonly List<Collider> inside = new(16);
 
     public CharacterController()
     {

@@ -26,8 +26,8 @@ public sealed class PhysicsWorld
     private readonly BoxColumns solids = new();
     private readonly BoxColumns triggers = new();
     private readonly List<Collider> fresh = [];
-    private readonly List<TriggerEvent> events = [];
-    private readonly List<PendingEntry> entered = [];
+    private readonly List<TriggerEvent> events = new(64);
+    private readonly List<PendingEntry> entered = new(64);
     private Aabb[] blockers = new Aabb[32];
     private int nextId = 1;
 

@@ -39,8 +39,13 @@ public sealed class ShortcutGate : Component
         return entries.GetValueOrDefault(runner);
     }
 
-    // Room for every runner of the scene from the start, so a first entry during the race allocates nothing.
-    protected override void OnCreate() => entries.EnsureCapacity(Scene.FindAll<CharacterMovement>().Count);
+    // Room for every runner of the scene, and the gate's number, from the start, so a first entry
+    // during the race allocates nothing.
+    protected override void OnCreate()
+    {
+        entries.EnsureCapacity(Scene.FindAll<CharacterMovement>().Count);
+        _ = Number;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

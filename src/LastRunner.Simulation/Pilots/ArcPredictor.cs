@@ -25,6 +25,9 @@ internal sealed class ArcPredictor
     /// <summary>The runner's movement settings, per step.</summary>
     public readonly record struct Motion(float Speed, float JumpForce, float GravityPerStep, float StepSeconds);
 
+    /// <summary>Makes room for <paramref name="count"/> boxes, so seeing them later allocates nothing.</summary>
+    public void Reserve(int count) => solids.EnsureCapacity(count);
+
     /// <summary>Forgets the boxes and keeps those of <paramref name="all"/> that overlap <paramref name="region"/>.</summary>
     public void See(IReadOnlyList<Aabb> all, float minX, float maxX, float minY, float maxY)
     {

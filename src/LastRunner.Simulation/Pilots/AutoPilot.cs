@@ -106,6 +106,10 @@ internal sealed class AutoPilot : IPlayerPilot
         {
             view = CameraView.Of(scene);
             viewKnown = true;
+
+            // What the foresight needs is gathered before the race runs, so a step never allocates.
+            solids ??= Solids(scene);
+            foresight.Reserve(solids.Count);
         }
 
         if (runner.IsFrozen)

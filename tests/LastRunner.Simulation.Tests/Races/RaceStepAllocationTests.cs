@@ -21,15 +21,15 @@ public class RaceStepAllocationTests
         // The first race of a process fills the engine's once-per-type caches (animation event
         // callers and the like); the second shows what every later step costs.
         RunningStretch(level, seed: 11, out _);
-        long allocated = RunningStretch(level, seed: 12, out int closedLaps);
+        long allocated = RunningStretch(level, seed: 12, out int measured);
 
         Assert.Equal(0, allocated);
-        Assert.Equal(0, closedLaps);
+        Assert.True(measured >= 180, $"only {measured} steps ran before the first crossing");
     }
 
     /// <summary>Bytes allocated by the steps after the countdown and every start delay, stopping before
-    /// anyone can reach the finish.</summary>
-    private static long RunningStretch(int level, int seed, out int closedLaps)
+    /// anyone reaches the finish (a crossing updates the runner list's captions, once per event).</summary>
+    private static long RunningStretch(int level, int seed, out int measured)
     {
         BuildList builds = PilotCourse.Builds;
         Scene scene = HeadlessBoot.Create(seed, builds, new MemorySettingsStore(), new Log(), out _);
@@ -42,15 +42,27 @@ public class RaceStepAllocationTests
             scene.Step();
         }
 
+        PlaceTracker[] trackers = [.. scene.FindAll<PlaceTracker>()];
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        for (measured = 0; measured < 600 && !AnyCrossed(trackers); measured++)
         {
             seat.BeforeStep(scene);
             scene.Step();
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        closedLaps = PlaceManager.instance!.ClosedLaps;
-        return allocated;
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static bool AnyCrossed(PlaceTracker[] trackers)
+    {
+        for (int i = 0; i < trackers.Length; i++)
+        {
+            if (trackers[i].lapLife > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
