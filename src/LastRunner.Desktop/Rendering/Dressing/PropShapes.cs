@@ -97,24 +97,24 @@ internal static class PropShapes
                 g.Post(foot + new Vector3(-0.22f * h, 0.52f * h, 0f), 0.22f * h, 0.05f * h, 0.05f * h, 5, c0);
                 break;
             case PropKind.Palm:
-            {
-                float lean = random.Range(-0.03f, 0.03f) * h;
-                Vector3 at = foot;
-                for (int i = 0; i < 4; i++)
                 {
-                    g.Post(at, 0.21f * h, (0.055f - (0.008f * i)) * h, (0.048f - (0.008f * i)) * h, 5, c0);
-                    at += new Vector3(lean * (0.6f + (0.3f * i)), 0.2f * h, 0f);
-                }
+                    float lean = random.Range(-0.03f, 0.03f) * h;
+                    Vector3 at = foot;
+                    for (int i = 0; i < 4; i++)
+                    {
+                        g.Post(at, 0.21f * h, (0.055f - (0.008f * i)) * h, (0.048f - (0.008f * i)) * h, 5, c0);
+                        at += new Vector3(lean * (0.6f + (0.3f * i)), 0.2f * h, 0f);
+                    }
 
-                for (int i = 0; i < 6; i++)
-                {
-                    float a = (MathF.Tau * i / 6f) + 0.3f;
-                    var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a) * 0.6f);
-                    g.Blob(at + (dir * 0.26f * h) + new Vector3(0f, -0.04f * h, 0f), new Vector3(0.27f * h * MathF.Abs(dir.X) + 0.06f * h, 0.05f * h, 0.16f * h * MathF.Abs(dir.Z) + 0.05f * h), c1, 2, 5);
-                }
+                    for (int i = 0; i < 6; i++)
+                    {
+                        float a = (MathF.Tau * i / 6f) + 0.3f;
+                        var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a) * 0.6f);
+                        g.Blob(at + (dir * 0.26f * h) + new Vector3(0f, -0.04f * h, 0f), new Vector3(0.27f * h * MathF.Abs(dir.X) + 0.06f * h, 0.05f * h, 0.16f * h * MathF.Abs(dir.Z) + 0.05f * h), c1, 2, 5);
+                    }
 
-                break;
-            }
+                    break;
+                }
             case PropKind.Boat:
                 g.Box(foot + new Vector3(0f, 0.06f * h, 0f), new Vector3(1f, 0.2f, 0.32f) * h, c0);
                 g.Box(foot + new Vector3(-0.12f * h, 0.22f * h, 0f), new Vector3(0.32f, 0.14f, 0.24f) * h, c1);
