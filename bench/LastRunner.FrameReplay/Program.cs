@@ -71,7 +71,7 @@ internal static unsafe class Program
         bool in3D = false;
         foreach (Item item in items)
         {
-            bool is3D = item.Kind is "box" or "sphere" or "capsule";
+            bool is3D = item.Kind is "box" or "sphere" or "capsule" or "triangle";
             if (is3D != in3D)
             {
                 if (is3D)
@@ -96,6 +96,9 @@ internal static unsafe class Program
                     break;
                 case "capsule":
                     Raylib.DrawCapsule(item.A, item.B, item.Radius, 14, 4, item.Color);
+                    break;
+                case "triangle":
+                    Raylib.DrawTriangle3D(item.A, item.B, item.C, item.Color);
                     break;
                 case "gradient":
                     Raylib.DrawRectangleGradientV(0, 0, width, height, item.Color, item.Second);
@@ -128,6 +131,7 @@ internal static unsafe class Program
             items.Add(kind switch
             {
                 "box" => new Item(kind, Vec(e.GetProperty("center")), Vec(e.GetProperty("size")), 0f, default, Col(e.GetProperty("color")), default, null),
+                "triangle" => new Item(kind, Vec(e.GetProperty("a")), Vec(e.GetProperty("b")), 0f, default, Col(e.GetProperty("color")), default, null, Vec(e.GetProperty("c"))),
                 "sphere" => new Item(kind, Vec(e.GetProperty("center")), default, e.GetProperty("radius").GetSingle(), default, Col(e.GetProperty("color")), default, null),
                 "capsule" => new Item(kind, Vec(e.GetProperty("start")), Vec(e.GetProperty("end")), e.GetProperty("radius").GetSingle(), default, Col(e.GetProperty("color")), default, null),
                 "gradient" => new Item(kind, default, default, 0f, default, Col(e.GetProperty("top")), Col(e.GetProperty("bottom")), null),
@@ -153,5 +157,5 @@ internal static unsafe class Program
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out int v) ? v : fallback;
     }
 
-    private readonly record struct Item(string Kind, Vector3 A, Vector3 B, float Radius, Rectangle Area, Color Color, Color Second, byte[]? Text);
+    private readonly record struct Item(string Kind, Vector3 A, Vector3 B, float Radius, Rectangle Area, Color Color, Color Second, byte[]? Text, Vector3 C = default);
 }

@@ -1,5 +1,6 @@
 using LastRunner.Desktop.Cli;
 using LastRunner.Desktop.Host;
+using LastRunner.Desktop.Platform;
 
 namespace LastRunner.Desktop;
 
@@ -8,6 +9,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         StartupProbe.Phase("runtime");
+        NativeMethods.FitAllocatorToAddressLimit();
 
         ParsedLine line = CommandLineApp.Parse(args, PlayHost.Run);
 

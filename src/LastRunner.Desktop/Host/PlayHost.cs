@@ -108,6 +108,7 @@ internal static class PlayHost
         }
 
         StartupProbe.Phase("booted");
+        WindowLibraryLog.SendTo(session.Log);
         int code;
         try
         {
@@ -122,6 +123,7 @@ internal static class PlayHost
         finally
         {
             // The exit save happens here, as the session closes.
+            WindowLibraryLog.SendTo(null);
             session.Dispose();
         }
 

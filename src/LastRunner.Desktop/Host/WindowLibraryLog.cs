@@ -1,10 +1,13 @@
 using LastRunner.Desktop.Platform;
+using LastRunner.Engine.Logging;
 using Raylib_cs;
 
 namespace LastRunner.Desktop.Host;
 
 /// <summary>
-/// Takes the window library's log lines and prints them as the library itself would. It also ends
+/// Takes the window library's log lines into the game's log (never standard output, which may be
+/// carrying a frame dump or events); lines from before the session's log exists are held until it
+/// does, and dropped if it never comes (a start that is refused writes nothing). It also ends
 /// the game with a plain error where the library would crash: when its start cannot open the
 /// window (the X connection refused, a display without GLX, no GL context), it logs the failure and
 /// then goes on to call GL functions it never loaded. A fatal line from the library ends the game
@@ -28,6 +31,12 @@ internal static class WindowLibraryLog
     // no such GL version, no fitting pixel format, no display to connect to.
     private static readonly int[] FatalCodes = [0x10001, 0x10005, 0x10006, 0x10007, 0x10009, 0x1000E];
 
+    // Enough for every line of a start; a library that says more before the log exists loses the rest.
+    private const int MostHeld = 64;
+
+    private static readonly Lock Gate = new();
+    private static readonly List<(int Level, string Line)> Held = [];
+    private static Log? target;
     private static int installed;
     private static volatile string? lastError;
 
@@ -37,6 +46,25 @@ internal static class WindowLibraryLog
         if (Interlocked.Exchange(ref installed, 1) == 0)
         {
             NativeMethods.RouteWindowLibraryLog(Write);
+        }
+    }
+
+    /// <summary>Sends the library's lines to <paramref name="log"/> from now on, those held first;
+    /// null holds them again (the session's log is closing).</summary>
+    public static void SendTo(Log? log)
+    {
+        lock (Gate)
+        {
+            target = log;
+            if (log is not null)
+            {
+                foreach ((int level, string line) in Held)
+                {
+                    Emit(log, level, line);
+                }
+
+                Held.Clear();
+            }
         }
     }
 
@@ -90,7 +118,18 @@ internal static class WindowLibraryLog
 
     private static void Write(int level, string pattern, string line)
     {
-        Console.Out.WriteLine($"{LevelName(level)}: {line}");
+        lock (Gate)
+        {
+            if (target is not null)
+            {
+                Emit(target, level, line);
+            }
+            else if (Held.Count < MostHeld)
+            {
+                Held.Add((level, line));
+            }
+        }
+
         lastError = ErrorIn(line) ?? lastError;
         if (FailureFor(level, pattern, line, Opening, lastError, Environment.GetEnvironmentVariable("DISPLAY")) is { } failure)
         {
@@ -99,14 +138,13 @@ internal static class WindowLibraryLog
         }
     }
 
-    private static string LevelName(int level) => (TraceLogLevel)level switch
-    {
-        TraceLogLevel.Trace => "TRACE",
-        TraceLogLevel.Debug => "DEBUG",
-        TraceLogLevel.Info => "INFO",
-        TraceLogLevel.Warning => "WARNING",
-        TraceLogLevel.Error => "ERROR",
-        TraceLogLevel.Fatal => "FATAL",
-        _ => "LOG",
-    };
+    private static void Emit(Log log, int level, string line) => log.Write(
+        (TraceLogLevel)level switch
+        {
+            TraceLogLevel.Trace or TraceLogLevel.Debug => LogLevel.Debug,
+            TraceLogLevel.Info => LogLevel.Info,
+            TraceLogLevel.Warning => LogLevel.Warning,
+            _ => LogLevel.Error,
+        },
+        "Window library: " + line);
 }

@@ -201,6 +201,43 @@ internal static unsafe partial class NativeMethods
         return error == NoEntry ? 0 : -1;
     }
 
+    /// <summary>
+    /// Under a limit on the process's address space (ulimit -v), keeps the C library's allocator to
+    /// two arenas. It otherwise sets one aside for each thread that allocates, 64 MiB of address space
+    /// apiece (the GL driver starts a thread per core), until too little is left for the next
+    /// thread's stack and the start fails or hangs. Without a limit nothing changes.
+    /// </summary>
+    public static void FitAllocatorToAddressLimit()
+    {
+        const int AddressSpace = 9;
+        const int ArenaMax = -8;
+        if (!Usable)
+        {
+            return;
+        }
+
+        try
+        {
+            ulong* limits = stackalloc ulong[2];
+            if (GetResourceLimit(AddressSpace, limits) == 0 && limits[0] != ulong.MaxValue)
+            {
+                _ = SetAllocatorOption(ArenaMax, 2);
+            }
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // Another C library, with an allocator of its own.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "getrlimit")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int GetResourceLimit(int resource, ulong* limits);
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int SetAllocatorOption(int option, int value);
+
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static partial int Statx(int folder, string path, int flags, uint mask, byte* buffer);

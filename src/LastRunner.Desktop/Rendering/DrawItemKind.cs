@@ -9,4 +9,5 @@ internal enum DrawItemKind
     Gradient,
     Rect,
     Text,
+    Triangle,
 }

@@ -45,6 +45,10 @@ internal sealed class FrameRecorder
     public void Capsule(Vector3 start, Vector3 end, float radius, Color color) =>
         items.Add(new DrawItem(DrawItemKind.Capsule, start, end, radius, default, color, default, null));
 
+    /// <summary>A flat triangle, corners counter-clockwise seen from its front (the dressing's ground, outlines and props).</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color) =>
+        items.Add(new DrawItem(DrawItemKind.Triangle, a, b, 0f, default, color, default, null, c));
+
     public void Gradient(Color top, Color bottom) =>
         items.Add(new DrawItem(DrawItemKind.Gradient, default, default, 0f, default, top, bottom, null));
 
@@ -122,6 +126,13 @@ internal sealed class FrameRecorder
                 WriteVector(json, "start", item.A);
                 WriteVector(json, "end", item.B);
                 json.WriteNumber("radius", item.Radius);
+                WriteColor(json, "color", item.Color);
+                break;
+            case DrawItemKind.Triangle:
+                json.WriteString("kind", "triangle");
+                WriteVector(json, "a", item.A);
+                WriteVector(json, "b", item.B);
+                WriteVector(json, "c", item.C);
                 WriteColor(json, "color", item.Color);
                 break;
             case DrawItemKind.Gradient:

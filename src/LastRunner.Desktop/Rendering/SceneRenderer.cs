@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshPainter painter;
     private readonly StaticCourse course = new();
     private readonly SkyPainter sky = new();
+    private readonly CourseDressing dressing = new();
     private readonly FigureDrawer figures = new();
     // Room for a large race from the start, so the first burst or pane of glass makes no garbage.
     private readonly List<MeshRenderer> meshes = new(1024);
@@ -80,6 +81,9 @@ internal sealed class SceneRenderer : IDisposable
         DrawBursts(scene, camera, time, ref stats);
         DrawPuffs(camera, time, ref stats);
 
+        // After the course and the runners, so what they cover is never shaded.
+        dressing.Draw(scene, painter, camera, Rgba.Lerp(background, Rgba.White, 0.35f), ref stats);
+
         // Translucent things last, without writing depth, so they never hide what lies behind them.
         Rlgl.DisableDepthMask();
         DrawShadows(scene);
@@ -101,6 +105,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         course.Dispose();
+        dressing.Dispose();
         sky.Dispose();
         painter.Dispose();
         shader.Dispose();

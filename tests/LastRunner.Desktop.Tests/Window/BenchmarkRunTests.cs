@@ -45,6 +45,14 @@ public sealed class BenchmarkRunTests : IDisposable
         {
             string kind = item.GetProperty("kind").GetString()!;
             kinds.Add(kind);
+            if (kind == "triangle")
+            {
+                foreach (string corner in (string[])["a", "b", "c"])
+                {
+                    Assert.Equal(3, item.GetProperty(corner).GetArrayLength());
+                }
+            }
+
             foreach (string colour in (string[])["color", "top", "bottom"])
             {
                 if (item.TryGetProperty(colour, out JsonElement c))
@@ -64,6 +72,10 @@ public sealed class BenchmarkRunTests : IDisposable
         Assert.Contains("capsule", kinds);
         Assert.Contains("sphere", kinds);
         Assert.Contains("text", kinds);
+
+        // The dressing (ground, far layers, props) goes in as plain triangles, after the course and before the interface.
+        Assert.Contains("triangle", kinds);
+        Assert.True(kinds.IndexOf("box") < kinds.IndexOf("triangle") && kinds.LastIndexOf("triangle") < kinds.IndexOf("text"), "the dressing is not drawn between the course and the interface");
         Assert.True(kinds.LastIndexOf("box") < kinds.IndexOf("text"), "interface text is drawn before the scene's shapes");
     }
 
