@@ -31,7 +31,7 @@ internal sealed class BenchmarkSchedule : IFrameSchedule, IDisposable
 
     public int StepsFor(double elapsedSeconds, long totalSteps) => 1;
 
-    public long SkipBudget(long totalSteps) => RaceRunner.TimeLimitSteps;
+    public long SkipBudget(long totalSteps) => RaceFastForward.TimeLimitSteps;
 
     public bool StepsRan(long totalSteps)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using LastRunner.Desktop.Input;
 using LastRunner.Desktop.Rendering;
 using LastRunner.Engine.Core;
+using LastRunner.Game.Controls;
 using LastRunner.Simulation.Boot;
 using LastRunner.Simulation.Pilots;
 using LastRunner.Simulation.Races;

@@ -2,6 +2,7 @@ using LastRunner.Desktop.Input;
 using LastRunner.Desktop.Interface;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.UI;
+using LastRunner.Game.Controls;
 using LastRunner.Simulation.Pilots;
 
 namespace LastRunner.Desktop.Host;

@@ -5,6 +5,7 @@ using LastRunner.Engine.Ads;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Settings;
 using LastRunner.Engine.UI;
+using LastRunner.Game.Controls;
 using LastRunner.Simulation.Authoring;
 using LastRunner.Simulation.Boot;
 using LastRunner.Simulation.Output;

@@ -18,7 +18,7 @@ internal sealed class RealTimeSchedule(FixedStepClock clock, long? maxSteps) : I
         return maxSteps is long cap ? (int)Math.Min(steps, cap - totalSteps) : steps;
     }
 
-    public long SkipBudget(long totalSteps) => maxSteps is long most ? most - totalSteps : RaceRunner.TimeLimitSteps;
+    public long SkipBudget(long totalSteps) => maxSteps is long most ? most - totalSteps : RaceFastForward.TimeLimitSteps;
 
     public bool StepsRan(long totalSteps) => last = maxSteps is long limit && totalSteps >= limit;
 

@@ -4,6 +4,7 @@ using LastRunner.Desktop.Interface;
 using LastRunner.Desktop.Rendering;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.UI;
+using LastRunner.Game.Controls;
 using LastRunner.Simulation.Boot;
 using LastRunner.Simulation.Pilots;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using LastRunner.Engine.Core;
+using LastRunner.Game.Controls;
 using LastRunner.Game.Runners;
 using LastRunner.Simulation.Pilots;
 
@@ -14,7 +15,7 @@ namespace LastRunner.Simulation.Authoring;
 /// and remembers each one, across retries and levels, to be printed at the end as scene-file objects
 /// ready to paste into the level's "objects" list.
 /// </summary>
-internal sealed class HintRecorder
+public sealed class HintRecorder
 {
     private readonly List<RecordedHint> hints = [];
     private readonly List<PathCreatorJump> recorders = [];
@@ -97,7 +98,7 @@ internal sealed class HintRecorder
 
     /// <summary>One hint as a scene-file object: a copy of its template at its place, with its chance
     /// spelled out to be tuned; without a template, the volume itself.</summary>
-    public static string Describe(RecordedHint hint)
+    internal static string Describe(RecordedHint hint)
     {
         string chance = hint.Probability is int p
             ? $", \"components\": [ {{ \"type\": \"{nameof(JumpTrigger)}\", \"{nameof(JumpTrigger.probability)}\": {p.ToString(CultureInfo.InvariantCulture)} }} ]"

@@ -4,7 +4,7 @@ using LastRunner.Engine.Settings;
 namespace LastRunner.Simulation.Boot;
 
 /// <summary>How to start a game session; the window and headless runs share it.</summary>
-internal sealed record BootOptions
+public sealed record BootOptions
 {
     /// <summary>Build index to load first (0 is the menu).</summary>
     public int Level { get; init; }

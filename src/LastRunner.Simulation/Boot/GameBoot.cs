@@ -17,7 +17,7 @@ namespace LastRunner.Simulation.Boot;
 /// and build list, the boot object with the ad stand-in and the game's ad facade, and loads the
 /// first scene. The window host and headless runs both start here.
 /// </summary>
-internal static class GameBoot
+public static class GameBoot
 {
     public const string BootObjectName = "Services";
 

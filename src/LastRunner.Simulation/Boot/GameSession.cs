@@ -8,7 +8,7 @@ using LastRunner.Game.Ads;
 namespace LastRunner.Simulation.Boot;
 
 /// <summary>A booted game: the scene with its services, and the boot object kept across loads.</summary>
-internal sealed class GameSession : IDisposable
+public sealed class GameSession : IDisposable
 {
     private readonly FileLogSink? fileLog;
 

@@ -3,7 +3,7 @@ using LastRunner.Simulation.Workers;
 namespace LastRunner.Simulation.Checks;
 
 /// <summary>What the level checker runs on. The bounds are the checker's own and fixed.</summary>
-internal sealed record CheckOptions
+public sealed record CheckOptions
 {
     /// <summary>The content folder; null finds the one shipped with the program.</summary>
     public string? ContentRoot { get; init; }

@@ -6,7 +6,7 @@ namespace LastRunner.Simulation.Checks;
 /// difference of two rates only when the whole 95% interval of the difference does, so a level is
 /// never failed by the luck of its seeds.
 /// </summary>
-internal static class LevelBounds
+public static class LevelBounds
 {
     /// <summary>Races per pilot and level, by default seeds 1 to 400.</summary>
     public const int Races = 400;

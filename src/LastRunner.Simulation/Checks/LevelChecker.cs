@@ -15,7 +15,7 @@ namespace LastRunner.Simulation.Checks;
 /// gathered in race order, so the table is the same for any number of workers. Exit code 0 when every
 /// level passes, 1 when any fails (each failure names its level and why).
 /// </summary>
-internal static class LevelChecker
+public static class LevelChecker
 {
     public const int Passed = 0;
     public const int Failed = 1;

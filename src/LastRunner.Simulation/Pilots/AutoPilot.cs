@@ -1,6 +1,7 @@
 using System.Numerics;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Physics;
+using LastRunner.Game.Controls;
 using LastRunner.Game.Runners;
 using LastRunner.Simulation.Races;
 

@@ -10,7 +10,7 @@ namespace LastRunner.Simulation.Pilots;
 /// 16:9 picture and the rig's follow offset as the level sets it (not the close-in at the end). A
 /// pilot looks only inside it, as a player can only react to what is on the screen.
 /// </summary>
-internal readonly record struct CameraView(float Left, float Right, float Below, float Above)
+public readonly record struct CameraView(float Left, float Right, float Below, float Above)
 {
     /// <summary>The window's shape, which the game opens at and keeps.</summary>
     public const float Aspect = 16f / 9f;

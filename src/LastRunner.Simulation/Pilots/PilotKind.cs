@@ -2,7 +2,7 @@ namespace LastRunner.Simulation.Pilots;
 
 /// <summary>The bots that can sit at the player's controls in headless races and <c>--autoplay</c>,
 /// in ladder order: each one plays at least as well as the one before it.</summary>
-internal enum PilotKind
+public enum PilotKind
 {
     /// <summary>Never presses: the course and the rules alone decide how far it gets.</summary>
     Idle,

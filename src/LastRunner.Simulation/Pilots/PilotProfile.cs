@@ -1,4 +1,5 @@
 using System.Globalization;
+using LastRunner.Game.Controls;
 
 namespace LastRunner.Simulation.Pilots;
 
@@ -7,7 +8,7 @@ namespace LastRunner.Simulation.Pilots;
 /// level: the level checker measures the levels against these pilots, so a level is made fair by
 /// changing the level, not the pilot.
 /// </summary>
-internal sealed record PilotProfile(PilotKind Kind, string Name, double TimingSpread, double DropShare)
+public sealed record PilotProfile(PilotKind Kind, string Name, double TimingSpread, double DropShare)
 {
     /// <summary>Nobody at the controls.</summary>
     public static readonly PilotProfile Idle = new(PilotKind.Idle, "idle", 0.0, 1.0);

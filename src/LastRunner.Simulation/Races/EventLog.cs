@@ -9,7 +9,7 @@ namespace LastRunner.Simulation.Races;
 /// time, kind, runner, then the kind's own keys). Numbers are written in their shortest round-trip
 /// form, which is the same on every machine, so one seed always gives the same bytes.
 /// </summary>
-internal sealed class EventLog : IDisposable
+public sealed class EventLog : IDisposable
 {
     private static readonly byte[] NewLine = "\n"u8.ToArray();
 
@@ -31,7 +31,7 @@ internal sealed class EventLog : IDisposable
 
     /// <summary>Starts one line with the keys every event has; add the kind's own keys through
     /// <see cref="Writer"/>, then call <see cref="End"/>.</summary>
-    public Utf8JsonWriter Begin(int race, int level, long frame, string kind, string? runner)
+    internal Utf8JsonWriter Begin(int race, int level, long frame, string kind, string? runner)
     {
         writer.WriteStartObject();
         writer.WriteNumber("race"u8, race);
@@ -47,20 +47,20 @@ internal sealed class EventLog : IDisposable
         return writer;
     }
 
-    public Utf8JsonWriter Writer => writer;
+    internal Utf8JsonWriter Writer => writer;
 
     /// <summary>Bytes written so far (whole lines only, between <see cref="End"/> and the next <see cref="Begin"/>).</summary>
-    public long Length => stream.Position;
+    internal long Length => stream.Position;
 
     /// <summary>Copies whole lines written elsewhere (a race run on another thread) into this log, and
     /// hands them on at once: an output that cannot be written stops the run at its first race.</summary>
-    public void WriteLines(ReadOnlySpan<byte> lines)
+    internal void WriteLines(ReadOnlySpan<byte> lines)
     {
         stream.Write(lines);
         stream.Flush();
     }
 
-    public void End()
+    internal void End()
     {
         writer.WriteEndObject();
         writer.Flush();

@@ -15,7 +15,7 @@ namespace LastRunner.Simulation.Races;
 /// consent answers given (consent). Lines outside a race carry the number of the last race begun and
 /// the build index shown. The host calls <see cref="AfterStep"/> after every game step.
 /// </summary>
-internal sealed class PlayEventLog : IDisposable
+public sealed class PlayEventLog : IDisposable
 {
     private readonly EventLog events;
     private readonly Scene scene;

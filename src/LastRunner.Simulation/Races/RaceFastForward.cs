@@ -9,8 +9,11 @@ namespace LastRunner.Simulation.Races;
 /// The race is over once the winner check has stopped and, if it found a winner, the win sequence has
 /// brought up the game-over panel.
 /// </summary>
-internal static class RaceFastForward
+public static class RaceFastForward
 {
+    /// <summary>The longest a race runs, seen or unseen: the simulator's time limit.</summary>
+    public const long TimeLimitSteps = RaceRunner.TimeLimitSteps;
+
     private static readonly long WinSequenceSteps = GameClock.StepsFor(GameManager.GameOverDelay);
 
     /// <summary>True once the current scene's race has ended, game-over panel included.</summary>

@@ -5,7 +5,7 @@ namespace LastRunner.Simulation.Races;
 /// Seeds of one headless race, derived from the command line's seed, the level and the race number
 /// alone through a fixed mixing function, so any race can be replayed on its own.
 /// </summary>
-internal static class RaceSeed
+public static class RaceSeed
 {
     /// <summary>Seed of the scene's shared random source.</summary>
     public static int Scene(int seed, int level, int race) => (int)(Chain(seed, level, race) >> 32);

@@ -1,7 +1,7 @@
 namespace LastRunner.Simulation.Races;
 
 /// <summary>What the <c>simulate</c> verb was asked to run.</summary>
-internal sealed record SimulationOptions
+public sealed record SimulationOptions
 {
     /// <summary>Build indices of the race levels to run, in order.</summary>
     public IReadOnlyList<int> Levels { get; init; } = [1];

@@ -14,7 +14,7 @@ namespace LastRunner.Simulation.Races;
 /// Runs headless races level after level and prints a summary. Content is read and checked once,
 /// before the first race; each race then gets a fresh scene.
 /// </summary>
-internal static class Simulator
+public static class Simulator
 {
     public const int AllEnded = 0;
     public const int SomeUndecided = 1;

@@ -9,7 +9,7 @@ namespace LastRunner.Simulation.Workers;
 /// thread, and a job must share nothing mutable with the others. Workers run at most a few jobs
 /// ahead of the one the caller waits for, which bounds the results held in memory.
 /// </summary>
-internal static class OrderedWorkerPool
+public static class OrderedWorkerPool
 {
     /// <summary>Jobs a worker may run ahead of the caller, per worker.</summary>
     private const int AheadPerWorker = 4;
@@ -21,7 +21,7 @@ internal static class OrderedWorkerPool
     /// <paramref name="workers"/> threads and calls <paramref name="consume"/> on this thread with each
     /// result, in index order. With one worker everything runs on this thread. An exception in a job is
     /// rethrown here when its turn comes; jobs not yet started are then skipped.</summary>
-    public static void Run<TResult>(int count, int workers, Func<int, TResult> work, Action<int, TResult> consume)
+    internal static void Run<TResult>(int count, int workers, Func<int, TResult> work, Action<int, TResult> consume)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         ArgumentOutOfRangeException.ThrowIfLessThan(workers, 1);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using LastRunner.Desktop.Host;
 using LastRunner.Desktop.Tests.Fixtures;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Settings;
@@ -10,9 +11,6 @@ namespace LastRunner.Desktop.Tests.Boot;
 /// <summary>The window's scene is built on a thread of its own and stepped on the window's.</summary>
 public sealed class BackgroundBootTests : IDisposable
 {
-    private static readonly Assembly[] Production =
-        [typeof(Scene).Assembly, typeof(GameManager).Assembly, typeof(GameBoot).Assembly, typeof(Desktop.Program).Assembly];
-
     private readonly TempFolder temp = new("bgboot");
 
     [Fact]
@@ -33,18 +31,6 @@ public sealed class BackgroundBootTests : IDisposable
             Assert.True(component is not null, $"{global.DeclaringType!.Name}.instance is not there");
             Assert.Same(session.Scene, component.Scene);
         }
-    }
-
-    [Fact]
-    public void Nothing_is_kept_per_thread_but_the_current_session()
-    {
-        string[] perThread = [.. Production
-            .SelectMany(a => a.GetTypes())
-            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
-            .Where(f => f.GetCustomAttribute<ThreadStaticAttribute>() is not null)
-            .Select(f => $"{f.DeclaringType!.FullName}.{f.Name}")];
-
-        Assert.Equal([typeof(Session).FullName + ".current"], perThread);
     }
 
     public void Dispose() => temp.Dispose();

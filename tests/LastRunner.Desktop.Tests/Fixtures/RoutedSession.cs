@@ -5,6 +5,7 @@ using LastRunner.Engine.Ads;
 using LastRunner.Engine.Core;
 using LastRunner.Engine.Settings;
 using LastRunner.Engine.UI;
+using LastRunner.Game.Controls;
 using LastRunner.Game.Levels;
 using LastRunner.Simulation.Boot;
 using LastRunner.Simulation.Pilots;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
+using LastRunner.Game.Controls;
 using LastRunner.Game.Runners;
 using LastRunner.Simulation.Authoring;
 using LastRunner.Simulation.Pilots;

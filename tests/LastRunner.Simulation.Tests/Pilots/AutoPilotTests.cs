@@ -1,4 +1,5 @@
 using LastRunner.Engine.Core;
+using LastRunner.Game.Controls;
 using LastRunner.Game.Runners;
 using LastRunner.Simulation.Pilots;
 using LastRunner.Simulation.Races;

@@ -1,10 +1,10 @@
 using LastRunner.Engine.Core;
 using LastRunner.Game.Runners;
 
-namespace LastRunner.Simulation.Pilots;
+namespace LastRunner.Game.Controls;
 
 /// <summary>Drives the player's runner instead of the keyboard (<c>--autoplay</c>).</summary>
-internal interface IPlayerPilot
+public interface IPlayerPilot
 {
     /// <summary>Called once before each fixed step; true presses jump for this step.</summary>
     bool WantsJump(Scene scene, CharacterMovement runner);

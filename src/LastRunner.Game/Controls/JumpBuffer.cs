@@ -1,11 +1,11 @@
-namespace LastRunner.Simulation.Pilots;
+namespace LastRunner.Game.Controls;
 
 /// <summary>
 /// Keeps a jump press alive for a short while so a press made just before landing is not lost.
 /// The press is spent on the first step in which the runner says a jump will be taken, and only
 /// once: a held key or a press that is still pending never asks for a second jump.
 /// </summary>
-internal sealed class JumpBuffer
+public sealed class JumpBuffer
 {
     /// <summary>About 0.15 s of fixed steps.</summary>
     public const int DefaultHoldSteps = 9;

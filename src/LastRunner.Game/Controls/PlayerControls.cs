@@ -2,14 +2,14 @@ using LastRunner.Engine.Core;
 using LastRunner.Game.Race;
 using LastRunner.Game.Runners;
 
-namespace LastRunner.Simulation.Pilots;
+namespace LastRunner.Game.Controls;
 
 /// <summary>
 /// Turns the player's jump presses (or a pilot's) into calls of the player's runner's
 /// <see cref="CharacterMovement.Jump"/>, through the jump buffer: one press, one jump, in the first
 /// step that can take it.
 /// </summary>
-internal sealed class PlayerControls(IPlayerPilot? pilot = null)
+public sealed class PlayerControls(IPlayerPilot? pilot = null)
 {
     private readonly JumpBuffer buffer = new();
 

@@ -1,6 +1,7 @@
 using System.Runtime.ExceptionServices;
+using LastRunner.Simulation.Boot;
 
-namespace LastRunner.Simulation.Boot;
+namespace LastRunner.Desktop.Host;
 
 /// <summary>
 /// Boots a session on a thread of its own, so that the window can open meanwhile; <see cref="Finish"/>
