@@ -12,8 +12,8 @@ namespace LastRunner.Desktop.Interface;
 /// A small name tag over each runner on the course, so runners can be told apart: the name on a dark
 /// pill, shortened with an ellipsis when long, the player's pill in the player's highlight colour (the
 /// one its runner-list row uses). Where runners bunch up (the start line, a pile at a wall) tags that
-/// would overlap are stacked upward instead, the player's staying over its runner. Tags of runners out
-/// of view are skipped.
+/// would overlap are stacked upward instead, the player's staying over its runner, with the player's
+/// marker over it. Tags of runners out of view are skipped.
 /// </summary>
 internal sealed class NameTagPainter(TextDrawer text)
 {
@@ -32,6 +32,9 @@ internal sealed class NameTagPainter(TextDrawer text)
     private readonly List<CharacterMovement> runners = [];
     private readonly List<UI_PlayerInfo> rows = [];
     private readonly List<NameTag> tags = [];
+
+    /// <summary>Where the player's marker points this frame: the top of its tag, or its head when it has none.</summary>
+    private Vector2? playerTop;
 
     public void Paint(Scene scene, in ViewCamera camera, float uiScale, int width, int height)
     {
@@ -59,12 +62,18 @@ internal sealed class NameTagPainter(TextDrawer text)
             UiPainter.Rounded(pill, pill.Height * 0.5f, tag.Player ? highlight : Pill);
             text.Draw(tag.Text, new Vector2(pill.X + PadX(size), pill.Y + PadY(size)), size, tag.Player ? Color.Black : Ink);
         }
+
+        if (playerTop is { } top)
+        {
+            PlayerMarker.Paint(top, size * 0.3f, uiScale, scene.Time);
+        }
     }
 
     /// <summary>Each runner in view gets its pill at its natural place over the head; the player's first.</summary>
     private void Measure(in ViewCamera camera, float size, float uiScale, int width, int height)
     {
         tags.Clear();
+        playerTop = null;
         float padX = PadX(size);
         float h = size + (2f * PadY(size));
         for (int pass = 0; pass < 2; pass++)
@@ -79,12 +88,22 @@ internal sealed class NameTagPainter(TextDrawer text)
                 }
 
                 Vector3 head = obj.Transform.Position + new Vector3(0f, Lift, 0f);
-                if (obj.IsDestroyPending || obj.Name.Length == 0 || !camera.MaySee(head, 0.3f))
+                if (obj.IsDestroyPending || !camera.MaySee(head, 0.3f))
                 {
                     continue;
                 }
 
                 Vector2 at = Raylib.GetWorldToScreenEx(RaylibSpace.Point(head), camera.Camera, width, height);
+                if (player)
+                {
+                    playerTop = obj.Name.Length == 0 ? at : new Vector2(at.X, at.Y - h);
+                }
+
+                if (obj.Name.Length == 0)
+                {
+                    continue;
+                }
+
                 string name = text.Fit(obj.Name, size, MaxWidth * uiScale);
                 float w = text.Measure(name, size).X + (2f * padX);
                 tags.Add(new NameTag(name, player, new Rectangle(at.X - (w * 0.5f), at.Y - h, w, h)));

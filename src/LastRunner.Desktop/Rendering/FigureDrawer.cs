@@ -25,6 +25,7 @@ internal sealed class FigureDrawer
     private const float HipHeight = -0.18f;
 
     private readonly Dictionary<CharacterMovement, RunnerLook> looks = new(64);
+    private readonly LookDrawer dress = new();
     private readonly List<CharacterMovement> stale = new(64);
     private long frame;
 
@@ -93,6 +94,7 @@ internal sealed class FigureDrawer
             DrawPart(painter, kids[i], rootWorld, pose);
         }
 
+        dress.Draw(painter, runner, rootWorld, pose, time);
         if (time - look.StumbleAt < ParticleDrawer.LifeOf(PuffKind.Stars))
         {
             // The stars wheel round the head wherever the runner goes on to.

@@ -15,8 +15,8 @@ namespace LastRunner.Desktop.Rendering;
 
 /// <summary>
 /// Turns the scene into a 3D frame: the baked sky, the standing course as a few uploaded meshes,
-/// lit unit shapes for everything that moves (runner figures, particle bursts, moving parts), blob
-/// shadows and a marker over the player's runner. Reads the scene only.
+/// lit unit shapes for everything that moves (runner figures, particle bursts, moving parts) and blob
+/// shadows; the player's marker is drawn over it, with the name tags. Reads the scene only.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -89,7 +89,6 @@ internal sealed class SceneRenderer : IDisposable
         DrawShadows(scene);
         DrawTranslucent();
         Rlgl.EnableDepthMask();
-        DrawPlayerMarker(scene, time);
 
         Raylib.EndMode3D();
         figures.EndFrame();
@@ -309,23 +308,5 @@ internal sealed class SceneRenderer : IDisposable
             Color core = new((byte)20, (byte)24, (byte)40, (byte)(130 * k));
             painter.GroundDisc(hit.Point + new Vector3(0f, 0.015f, 0f), 0.45f * (0.6f + (0.4f * k)), core);
         }
-    }
-
-    private void DrawPlayerMarker(Scene scene, double time)
-    {
-        GameObject? player = scene.FindByTag(PlaceManager.PlayerTag);
-        if (player is null || player.IsDestroyPending)
-        {
-            return;
-        }
-
-        // A small glowing gold diamond bobbing over the player's head, the colour of their row.
-        float bob = MathF.Sin((float)time * 3f) * 0.08f;
-        Vector3 top = player.Transform.Position + new Vector3(0f, 1.55f + bob, 0f);
-        Matrix4x4 world = Matrix4x4.CreateScale(0.22f, 0.3f, 0.22f)
-            * Matrix4x4.CreateRotationZ(MathF.PI / 4f)
-            * Matrix4x4.CreateRotationY((float)time * 2f)
-            * Matrix4x4.CreateTranslation(top);
-        painter.Mesh(world, MeshKind.Box, new Rgba(1f, 0.76f, 0.22f), 0.85f);
     }
 }

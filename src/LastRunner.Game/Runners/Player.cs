@@ -3,8 +3,17 @@ using LastRunner.Game.Levels;
 
 namespace LastRunner.Game.Runners;
 
-/// <summary>Marks the player's runner and names it after the stored player name, exactly as stored.</summary>
+/// <summary>
+/// Marks the player's runner, names it after the stored player name, exactly as stored, and dresses
+/// it in the look stored as worn (drawn by the host; a look changes nothing in the race).
+/// </summary>
 public sealed class Player : Component
 {
-    protected override void OnCreate() => GameObject.Name = ProgressRecord.ReadPlayerName(Scene.Settings);
+    public Look Look { get; set; }
+
+    protected override void OnCreate()
+    {
+        GameObject.Name = ProgressRecord.ReadPlayerName(Scene.Settings);
+        Look = PlayerLooks.ReadWorn(Scene.Settings);
+    }
 }
