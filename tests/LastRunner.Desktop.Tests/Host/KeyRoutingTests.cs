@@ -23,7 +23,8 @@ public class KeyRoutingTests
     {
         using var game = new RoutedSession(level: 0, seed: 3, consent: true);
         game.Press(KeyboardKey.Tab); // the main button
-        game.Press(KeyboardKey.Up); // the name field above it, which takes the keys
+        game.Press(KeyboardKey.Up); // the look chooser above it
+        game.Press(KeyboardKey.Up); // and the name field above that, which takes the keys
         TextInput field = Assert.IsType<TextInput>(game.Router.Interface.Selected);
         Assert.True(game.Router.Interface.WantsKeyboard);
 
