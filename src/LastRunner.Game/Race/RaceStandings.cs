@@ -85,7 +85,7 @@ public static class RaceStandings
             {
                 // No running times: warn when the next crossing closes the lap on a player without one.
                 bool nextCloses = places.numPass + 1 >= places.playersList.Count - 1;
-                atRisk = nextCloses;
+                atRisk = nextCloses && left > 1;
             }
         }
 

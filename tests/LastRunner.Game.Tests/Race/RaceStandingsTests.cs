@@ -29,6 +29,15 @@ public sealed class RaceStandingsTests
     }
 
     [Fact]
+    public void A_player_alone_in_the_race_is_never_warned()
+    {
+        RaceScene race = RaceScene.Create(["P"], player: 0);
+
+        Assert.True(RaceStandings.TryRead(race.Scene, out RaceStanding s));
+        Assert.Equal((1, false), (s.RunnersLeft, s.PlayerAtRisk));
+    }
+
+    [Fact]
     public void An_eliminated_runner_leaves_the_standings_in_the_step_it_explodes()
     {
         RaceScene race = RaceScene.Create(FourWithPlayer, player: 2);
