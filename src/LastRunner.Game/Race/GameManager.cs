@@ -102,7 +102,9 @@ public sealed class GameManager : Component
         int level = Scene.BuildIndex;
         (LevelRecord before, LevelRecord after) = LevelRecords.Note(Scene.Settings, level, place, (float)(Scene.Time - startedAt));
         string name = Scene.Source?.TitleOf(level) ?? CountdownLabel.Caption(level, null);
-        RecordLine = LevelRecords.BeatenLine(before, after, name);
+        string opened = PlayerLooks.OpenedLine(level, before, after, Scene.Settings);
+        string beaten = LevelRecords.BeatenLine(before, after, name);
+        RecordLine = opened.Length == 0 ? beaten : beaten + " " + opened;
     }
 
     private static void RequestInterstitial()

@@ -85,6 +85,22 @@ public static class PlayerLooks
         return true;
     }
 
+    /// <summary>
+    /// "New look: Cap" when the race just noted on <paramref name="level"/> (its record going from
+    /// <paramref name="before"/> to <paramref name="after"/>) was the first win there and so opened a
+    /// look, with <paramref name="store"/> already holding it; empty otherwise.
+    /// </summary>
+    public static string OpenedLine(int level, LevelRecord before, LevelRecord after, ISettingsStore store)
+    {
+        if (level < 1 || level > RaceLevels || before.Won || !after.Won)
+        {
+            return "";
+        }
+
+        int opened = LevelsWon(store);
+        return opened < Count ? "New look: " + Name((Look)opened) : "";
+    }
+
     /// <summary>The menu's text for a look: "Look: Cap" when open, or what opens it ("Cape · win 3 more levels").</summary>
     public static string Label(Look look, int levelsWon)
     {

@@ -84,6 +84,28 @@ public sealed class PlayerLooksTests : IDisposable
     }
 
     [Theory]
+    // levels won before, the race's level and place, the line.
+    [InlineData(0, 1, 1, "New look: Cap")]
+    [InlineData(3, 7, 1, "New look: Headband")]
+    [InlineData(1, 1, 1, "")]
+    [InlineData(2, 5, 2, "")]
+    [InlineData(9, 10, 1, "New look: Cape")]
+    [InlineData(10, 10, 1, "")]
+    [InlineData(0, 11, 1, "")]
+    public void A_first_win_on_a_level_names_the_look_it_opened(int wonBefore, int level, int place, string line)
+    {
+        var store = new MemorySettingsStore();
+        for (int l = 1; l <= wonBefore; l++)
+        {
+            LevelRecords.Note(store, l, place: 1, raceSeconds: 60f);
+        }
+
+        (LevelRecord before, LevelRecord after) = LevelRecords.Note(store, level, place, raceSeconds: 55f);
+
+        Assert.Equal(line, PlayerLooks.OpenedLine(level, before, after, store));
+    }
+
+    [Theory]
     [InlineData(Look.Plain, 0, "Look: Plain")]
     [InlineData(Look.Cap, 1, "Look: Cap")]
     [InlineData(Look.BobbleHat, 10, "Look: Bobble hat")]
