@@ -22,8 +22,9 @@ internal sealed class NameTagPainter(TextDrawer text)
     private const float FontSize = 17f;
     private const float MaxWidth = 200f;
 
-    /// <summary>How many rows a bunch may stack into; past that a tag keeps the top row, overlapping.</summary>
-    private const int MaxRows = 4;
+    /// <summary>How many rows a bunch may stack into (the player's marker takes about one); past that a
+    /// tag keeps the top row, overlapping.</summary>
+    private const int MaxRows = 5;
 
     private static readonly Color Pill = new((byte)14, (byte)16, (byte)28, (byte)170);
     private static readonly Color Ink = new((byte)240, (byte)243, (byte)250, (byte)255);
@@ -35,6 +36,9 @@ internal sealed class NameTagPainter(TextDrawer text)
 
     /// <summary>Where the player's marker points this frame: the top of its tag, or its head when it has none.</summary>
     private Vector2? playerTop;
+
+    /// <summary>Where the player's marker may be drawn this frame, bobbing included.</summary>
+    private Rectangle marker;
 
     public void Paint(Scene scene, in ViewCamera camera, float uiScale, int width, int height)
     {
@@ -48,7 +52,7 @@ internal sealed class NameTagPainter(TextDrawer text)
 
         float size = MathF.Max(11f, FontSize * uiScale);
         Measure(camera, size, uiScale, width, height);
-        Stack(size * 0.2f);
+        Stack(size * 0.2f, size, uiScale);
 
         Color highlight = PlayerHighlight(scene);
         foreach (NameTag tag in tags)
@@ -65,7 +69,7 @@ internal sealed class NameTagPainter(TextDrawer text)
 
         if (playerTop is { } top)
         {
-            PlayerMarker.Paint(top, size * 0.3f, uiScale, scene.Time);
+            PlayerMarker.Paint(top, MarkerGap(size), uiScale, scene.Time);
         }
     }
 
@@ -115,8 +119,10 @@ internal sealed class NameTagPainter(TextDrawer text)
     /// Lifts each tag, in turn, one row at a time until it clears every tag placed before it. The player's
     /// comes first, so it never moves; the list is then drawn back to front so the player's is on top.
     /// </summary>
-    private void Stack(float gap)
+    private void Stack(float gap, float size, float uiScale)
     {
+        // The player's marker keeps its place over the player's tag: others stack clear of it too.
+        marker = playerTop is { } top ? PlayerMarker.Reach(top, MarkerGap(size), uiScale) : default;
         for (int i = 1; i < tags.Count; i++)
         {
             NameTag tag = tags[i];
@@ -137,8 +143,15 @@ internal sealed class NameTagPainter(TextDrawer text)
 
     private static float PadY(float size) => size * 0.18f;
 
+    private static float MarkerGap(float size) => size * 0.3f;
+
     private bool HitsAnyBefore(Rectangle pill, int count)
     {
+        if (marker.Width > 0f && Raylib.CheckCollisionRecs(pill, marker))
+        {
+            return true;
+        }
+
         for (int j = 0; j < count; j++)
         {
             if (Raylib.CheckCollisionRecs(pill, tags[j].Pill))

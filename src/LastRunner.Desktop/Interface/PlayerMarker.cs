@@ -29,12 +29,27 @@ internal static class PlayerMarker
     /// <summary>Draws the chevron with its tip <paramref name="gap"/> pixels over <paramref name="over"/>.</summary>
     public static void Paint(Vector2 over, float gap, float uiScale, double time)
     {
-        float bob = MathF.Sin((float)time * 4f) * 3f * MathF.Max(uiScale, 0.6f);
+        float bob = MathF.Sin((float)time * 4f) * Bob(uiScale);
         Rectangle box = Box(over - new Vector2(0f, gap + bob), uiScale);
-        float rim = MathF.Max(2f, box.Width * 0.12f);
-        var outer = new Rectangle(box.X - rim, box.Y - rim, box.Width + (2f * rim), box.Height + (1.8f * rim));
-        Chevron(outer, Rim);
+        Chevron(WithRim(box), Rim);
         Chevron(box, Fill);
+    }
+
+    /// <summary>All the chevron may cover when painted over <paramref name="over"/>: its rim and its bob included.</summary>
+    public static Rectangle Reach(Vector2 over, float gap, float uiScale)
+    {
+        float bob = Bob(uiScale);
+        Rectangle high = WithRim(Box(over - new Vector2(0f, gap + bob), uiScale));
+        Rectangle low = WithRim(Box(over - new Vector2(0f, gap - bob), uiScale));
+        return new Rectangle(high.X, high.Y, high.Width, low.Y + low.Height - high.Y);
+    }
+
+    private static float Bob(float uiScale) => 3f * MathF.Max(uiScale, 0.6f);
+
+    private static Rectangle WithRim(Rectangle box)
+    {
+        float rim = MathF.Max(2f, box.Width * 0.12f);
+        return new Rectangle(box.X - rim, box.Y - rim, box.Width + (2f * rim), box.Height + (1.8f * rim));
     }
 
     /// <summary>A "V" filling <paramref name="box"/>: two slanted arms meeting at the bottom middle.</summary>

@@ -24,7 +24,7 @@ public sealed class LookWindowTests : IDisposable
     {
         { "the menu", ["--frames", "60"] },
         { "a race's countdown", ["--level", "1", "--seed", "3", "--frames", "120"] },
-        { "a race, running in a bunch", ["--level", "1", "--seed", "3", "--frames", "330"] },
+        { "a race, running in a bunch", ["--level", "2", "--seed", "3", "--frames", "330"] },
     };
 
     [Theory]
@@ -52,6 +52,18 @@ public sealed class LookWindowTests : IDisposable
         float markerBottom = marker.GetProperty("y").GetSingle() + marker.GetProperty("h").GetSingle();
         Assert.InRange(markerBottom, tagY - 40f, tagY);
         Assert.InRange(marker.GetProperty("x").GetSingle() + (marker.GetProperty("w").GetSingle() / 2f), tagX - 10f, tagX + 80f);
+
+        // Tags stacked over a bunch keep clear of it (a tag's width is guessed on the small side).
+        float mx = marker.GetProperty("x").GetSingle(), my = marker.GetProperty("y").GetSingle();
+        float mw = marker.GetProperty("w").GetSingle(), mh = marker.GetProperty("h").GetSingle();
+        foreach (JsonElement other in items[..at].Where(i => Kind(i) == "text" && !i.Equals(tag)))
+        {
+            float x = other.GetProperty("x").GetSingle(), y = other.GetProperty("y").GetSingle(), size = other.GetProperty("size").GetSingle();
+            float w = 0.45f * size * other.GetProperty("text").GetString()!.Length;
+            bool across = y < my + mh && y + size > my;
+            Assert.False(across && x < mx + mw && x + w > mx, $"in {where} the tag \"{other.GetProperty("text").GetString()}\" lies over the player's marker");
+        }
+
         if (where == "the menu")
         {
             Assert.Contains(items, i => Kind(i) == "text" && i.GetProperty("text").GetString() == "Look: Cap");
