@@ -47,6 +47,9 @@ internal sealed unsafe class MeshPainter : IDisposable
         }
     }
 
+    /// <summary>While set, every unit shape is drawn in this colour, unlit (a silhouette).</summary>
+    public Rgba? Tint { get; set; }
+
     public int Triangles { get; private set; }
 
     public int DrawCalls { get; private set; }
@@ -62,6 +65,11 @@ internal sealed unsafe class MeshPainter : IDisposable
 
     public void Mesh(in Matrix4x4 world, MeshKind kind, Rgba color, float emission, SurfacePattern pattern = SurfacePattern.None)
     {
+        if (Tint is { } tint)
+        {
+            (color, emission, pattern) = (tint, 1f, SurfacePattern.None);
+        }
+
         Color c = ColorMath.ToColor(color);
         switch (kind)
         {

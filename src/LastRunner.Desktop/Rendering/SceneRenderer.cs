@@ -226,6 +226,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         runners.Clear();
         scene.FindAll(runners);
+        CharacterMovement? player = null;
         for (int i = 0; i < runners.Count; i++)
         {
             CharacterMovement runner = runners[i];
@@ -242,13 +243,28 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            figures.Draw(painter, runner, time, camera);
+            // The player's figure comes last, over its silhouette.
+            if (runner.GameObject.Tag == PlaceManager.PlayerTag && player is null)
+            {
+                player = runner;
+            }
+            else
+            {
+                figures.Draw(painter, runner, time, camera);
+            }
+
             if (FrameRecorder.Active is { } recorder)
             {
                 bool dancing = runner.GameObject.Get<Animator>()?.CurrentStateData is { } state
                     && FigureDrawer.TryKindOf(state.Clip.Name, out PoseKind kind, out _) && kind == PoseKind.Dance;
                 recorder.Figure(runner.GameObject.Name, WinFraming.ScreenBox(camera, runner.Transform.Position, width, height), dancing, runner.GameObject.Tag == PlaceManager.PlayerTag);
             }
+        }
+
+        if (player is not null)
+        {
+            PlayerSilhouette.Draw(painter, figures, player, camera, time);
+            figures.Draw(painter, player, time, camera);
         }
     }
 

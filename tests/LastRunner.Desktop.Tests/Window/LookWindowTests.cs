@@ -17,6 +17,7 @@ public sealed class LookWindowTests : IDisposable
     /// <summary>The cap's blue and the marker's gold as the frame dump writes them.</summary>
     private static readonly int[] CapBlue = [41, 97, 235];
     private static readonly int[] MarkerGold = [255, 214, 40];
+    private static readonly int[] SilhouetteGlow = [255, 204, 64];
 
     private readonly TempFolder temp = new("looks");
 
@@ -41,6 +42,12 @@ public sealed class LookWindowTests : IDisposable
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));
         List<JsonElement> items = [.. doc.RootElement.GetProperty("items").EnumerateArray()];
         Assert.True(items.Any(i => Kind(i) == "sphere" && Near(i, CapBlue)), $"no cap on the runner in {where}");
+
+        // The player's figure comes last of the runners, over a see-through silhouette of itself
+        // that shows wherever a rival in front hides it.
+        List<JsonElement> glow = [.. items.Where(i => Kind(i) == "capsule" && Near(i, SilhouetteGlow))];
+        Assert.True(glow.Count >= 4, $"no silhouette of the player in {where}");
+        Assert.All(glow, i => Assert.InRange(i.GetProperty("color")[3].GetInt32(), 100, 180));
 
         // The marker points down at the player's tag: just over it, across its middle.
         int at = items.FindIndex(i => Kind(i) == "rect" && Near(i, MarkerGold));
