@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastRunner.Engine.Core;
+using LastRunner.Engine.Rendering;
 using LastRunner.Game.Runners;
 
 namespace LastRunner.Desktop.Rendering;
@@ -98,7 +99,7 @@ internal sealed class LookDrawer
         {
             float a = (time * 2.2f) + (k * (MathF.Tau / HaloBeads));
             var at = middle + new Vector3(MathF.Cos(a) * HaloRadius, 0.1f + (MathF.Sin((time * 3f) + k) * 0.08f), MathF.Sin(a) * HaloRadius);
-            into[k] = new LookShape(Engine.Rendering.MeshKind.Sphere, Matrix4x4.CreateScale(0.11f) * Matrix4x4.CreateTranslation(at), LookShapes.TrailCyan, 0.85f);
+            into[k] = new LookShape(MeshKind.Sphere, Matrix4x4.CreateScale(0.16f) * Matrix4x4.CreateTranslation(at), Rgba.Lerp(LookShapes.TrailCyan, Rgba.White, 0.3f), 0.9f);
         }
 
         return HaloBeads;
