@@ -65,13 +65,26 @@ internal static class GameProcess
 
     private static (int Code, string Output, string Error) RunCapturing(Dictionary<string, string>? environment, string dll, params string[] args)
     {
-        ProcessStartInfo info = StartInfo(dll, args);
-        foreach ((string name, string value) in environment ?? [])
+        for (int attempt = 1; ; attempt++)
         {
-            info.Environment[name] = value;
-        }
+            ProcessStartInfo info = StartInfo(dll, args);
+            foreach ((string name, string value) in environment ?? [])
+            {
+                info.Environment[name] = value;
+            }
 
-        return Run(info);
+            (int code, string output, string error) = Run(info);
+
+            // With dozens of windows opening at once, the shared virtual display now and then turns a
+            // connection away after the game's own display check got one; the game then says so and
+            // exits 1. That is the test machine's limit, not the game's: start it again, twice at most.
+            if (code != 1 || attempt == 3 || !error.Contains("(X11: Failed to open display", StringComparison.Ordinal))
+            {
+                return (code, output, error);
+            }
+
+            Thread.Sleep(500 * attempt);
+        }
     }
 
     /// <summary>The program's files next to a content folder of our own, so the copy reads that content.</summary>
