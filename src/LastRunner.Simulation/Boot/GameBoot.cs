@@ -63,7 +63,7 @@ public static class GameBoot
         scene.Settings = options.Settings ?? new FileSettingsStore(dataDirectory, log);
         scene.Browser = new SystemBrowser(log);
         scene.Source = options.SceneFile is { } file
-            ? new SceneOverlay(builds, options.Level, SceneFile.LoadAt(file, options.Level, content))
+            ? new SceneOverlay(builds, options.Level, SceneFile.LoadAt(file, options.Level, content), Path.GetFileNameWithoutExtension(file))
             : builds;
 
         GameObject boot = scene.CreateObject(BootObjectName);

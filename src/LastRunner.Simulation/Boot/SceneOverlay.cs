@@ -4,11 +4,12 @@ using LastRunner.Engine.Core;
 namespace LastRunner.Simulation.Boot;
 
 /// <summary>
-/// The build list with one scene file standing at one build index in place of the list's own, for
-/// playing a level that is not in the build list yet: retry plays the file again, and the menu and
-/// the other levels are the build list's. Its title is the file's name.
+/// The build list with one scene file standing at one build index in place of the list's own, for a
+/// level that is not in the build list yet: played (retry plays the file again, the menu and the
+/// other levels are the build list's) or checked beside the shipped level before it. It is shown
+/// under <paramref name="title"/>.
 /// </summary>
-internal sealed class SceneOverlay(BuildList builds, int buildIndex, SceneFile scene) : ISceneSource
+internal sealed class SceneOverlay(ISceneSource builds, int buildIndex, SceneFile scene, string title) : ISceneSource
 {
     public bool Contains(int index) => index == buildIndex || builds.Contains(index);
 
@@ -24,5 +25,5 @@ internal sealed class SceneOverlay(BuildList builds, int buildIndex, SceneFile s
         }
     }
 
-    public string? TitleOf(int index) => index == buildIndex ? Path.GetFileNameWithoutExtension(scene.Path) : builds.TitleOf(index);
+    public string? TitleOf(int index) => index == buildIndex ? title : builds.TitleOf(index);
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using LastRunner.Engine.Content;
 using LastRunner.Engine.Core;
 using LastRunner.Game.Levels;
+using LastRunner.Simulation.Boot;
 using LastRunner.Simulation.Pilots;
 using LastRunner.Simulation.Races;
 using LastRunner.Simulation.Workers;
@@ -80,7 +81,7 @@ public static class LevelChecker
         {
             try
             {
-                source = new SceneInPlace(builds, SceneFile.LoadAt(file, at, content.Library), at);
+                source = new SceneOverlay(builds, at, SceneFile.LoadAt(file, at, content.Library), Path.GetFileName(file));
             }
             catch (ContentException ex)
             {
@@ -104,7 +105,7 @@ public static class LevelChecker
 
         foreach ((int index, bool judged) in wanted)
         {
-            bool inPlace = source is SceneInPlace && index == only;
+            bool inPlace = source is SceneOverlay && index == only;
             string title = inPlace ? options.SceneFile! : Title(builds, index);
             LevelFindings level;
             try
