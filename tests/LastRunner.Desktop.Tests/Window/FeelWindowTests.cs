@@ -16,28 +16,6 @@ namespace LastRunner.Desktop.Tests.Window;
 /// </summary>
 public sealed class FeelWindowTests : IDisposable
 {
-    /// <summary>Two runners on a straight with the finish near the computer's: it crosses first and
-    /// the player's runner is out in 2nd of 2 (just before step 300 with seed 1); the camera then
-    /// closes in on the dancing winner from in front, a little above its middle.</summary>
-    private const string Duel = """
-        {
-          "course": { "rows": [
-            "#....................#",
-            "#............F.......#",
-            "#............F.......#",
-            "#.S......S...F.......#",
-            "######################" ] },
-          "objects": [
-            { "id": "player", "template": "templates/player", "position": "#spawn1" },
-            { "template": "templates/runner", "position": "#spawn2" },
-            { "template": "templates/race-hud" },
-            { "name": "Camera Rig", "components": [
-              { "type": "CameraRig", "target": "#player", "followOffset": [0, 3, -12], "lookHeight": 0.3 },
-              { "type": "CameraController", "playerWonCamera": [0, 0.6, -6] } ] }
-          ]
-        }
-        """;
-
     private static readonly Vector3 PlayerColor = new(255f, 235f, 77f);
 
     private readonly TempFolder temp = new("feel");
@@ -187,7 +165,7 @@ public sealed class FeelWindowTests : IDisposable
     {
         Directory.CreateDirectory(temp.Path);
         string scene = Path.Combine(temp.Path, "duel.json");
-        File.WriteAllText(scene, Duel);
+        File.WriteAllText(scene, StraightCourse.Json(rival: true, new Vector3(0f, 3f, -12f), 0.3f, new Vector3(0f, 0.6f, -6f)));
         return scene;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using LastRunner.Desktop.Tests.Fixtures;
 
@@ -10,25 +11,6 @@ namespace LastRunner.Desktop.Tests.Window;
 [Collection(nameof(DrivenWindows))]
 public sealed class NaturalBreakWindowTests : IDisposable
 {
-    // Alone on a short floor: the race is won at the first check after the countdown.
-    private const string Solo = """
-        {
-          "course": { "rows": [
-            "#....................#",
-            "#............F.......#",
-            "#............F.......#",
-            "#.S..........F.......#",
-            "######################" ] },
-          "objects": [
-            { "id": "player", "template": "templates/player", "position": "#spawn1" },
-            { "template": "templates/race-hud" },
-            { "name": "Camera Rig", "components": [
-              { "type": "CameraRig", "target": "#player", "followOffset": [0, 4, -19], "lookHeight": 1.6 },
-              { "type": "CameraController", "playerWonCamera": [0, 1.6, -5] } ] }
-          ]
-        }
-        """;
-
     private readonly TempFolder temp = new("break");
 
     [Fact]
@@ -39,7 +21,7 @@ public sealed class NaturalBreakWindowTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), """{ "version": 1, "values": { "ads.consentAnswered": { "int": 1 }, "records.races": { "int": 3 } } }""");
         string scene = Path.Combine(temp.Path, "solo.json");
-        File.WriteAllText(scene, Solo);
+        File.WriteAllText(scene, StraightCourse.Json(rival: false, new Vector3(0f, 4f, -19f), 1.6f, new Vector3(0f, 1.6f, -5f)));
 
         using (PlayerWindow game = PlayerWindow.Start(data, "--scene", scene, "--level", "1", "--seed", "1"))
         {

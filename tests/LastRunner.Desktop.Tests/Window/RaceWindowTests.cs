@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using LastRunner.Desktop.Tests.Fixtures;
 using LastRunner.Desktop.Tests.Simulation;
@@ -5,33 +6,11 @@ using LastRunner.Desktop.Tests.Simulation;
 namespace LastRunner.Desktop.Tests.Window;
 
 /// <summary>
-/// What a race shows in a real window: the HUD, the results titles and the test ad that holds the
-/// race still, read from the frame's draw list and the game's event log.
+/// What a race shows in a real window: the HUD, the results titles and the ads that wait for a break,
+/// read from the frame's draw list and the game's event log, on a <see cref="StraightCourse"/>.
 /// </summary>
 public sealed class RaceWindowTests : IDisposable
 {
-    /// <summary>Two runners on a short straight; the computer's starts nearer the finish and crosses
-    /// first, so the player's runner is out in 2nd of 2. Without the computer's runner the player's
-    /// is alone and wins at once.</summary>
-    private const string Duel = """
-        {
-          "course": { "rows": [
-            "#....................#",
-            "#............F.......#",
-            "#............F.......#",
-            "#.S......S...F.......#",
-            "######################" ] },
-          "objects": [
-            { "id": "player", "template": "templates/player", "position": "#spawn1" },
-            RIVAL
-            { "template": "templates/race-hud" },
-            { "name": "Camera Rig", "components": [
-              { "type": "CameraRig", "target": "#player", "followOffset": [0, 4, -19], "lookHeight": 1.6 },
-              { "type": "CameraController", "playerWonCamera": [0, 1.6, -5] } ] }
-          ]
-        }
-        """;
-
     private readonly TempFolder temp = new("race");
 
     public static TheoryData<bool, int, string[]> Frames => new()
@@ -159,7 +138,7 @@ public sealed class RaceWindowTests : IDisposable
     {
         Directory.CreateDirectory(temp.Path);
         string scene = Path.Combine(temp.Path, rival ? "duel.json" : "solo.json");
-        File.WriteAllText(scene, Duel.Replace("RIVAL", rival ? """{ "template": "templates/runner", "position": "#spawn2" },""" : "", StringComparison.Ordinal));
+        File.WriteAllText(scene, StraightCourse.Json(rival, new Vector3(0f, 4f, -19f), 1.6f, new Vector3(0f, 1.6f, -5f)));
         string[] all = ["play", "--scene", scene, "--seed", "1", "--data-dir", Path.Combine(temp.Path, "data"), .. args];
         return GameProcess.RunLight(GameProcess.ProgramDll, all);
     }
