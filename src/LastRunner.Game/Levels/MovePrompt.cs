@@ -27,7 +27,7 @@ public sealed class MovePrompt : Component
     public bool ShowsFor(CharacterMovement runner)
     {
         ArgumentNullException.ThrowIfNull(runner);
-        int done = Scene.FindFirst<MoveCoach>() is { } coach ? coach.Done(move) : MoveLessons.Done(Scene.Settings, move);
+        int done = MoveCoach.Of(Scene) is { } coach ? coach.Done(move) : MoveLessons.Done(Scene.Settings, move);
         if (runner.IsFrozen || done >= MoveLessons.TimesToLearn)
         {
             return false;

@@ -15,6 +15,14 @@ public sealed class RunningTimes : Component
     [NeedsValue]
     public RunningTimeTable? table;
 
+    /// <summary>The level's running times, or null on a level without them (the race HUD asks every frame).</summary>
+    public static RunningTimes? Of(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        RunningTimes? times = scene.Session.Published<RunningTimes>();
+        return Exists(times) ? times : null;
+    }
+
     /// <summary>Seconds from where <paramref name="runner"/> stands to the finish along the lap's way; NaN when unknown.</summary>
     public float Of(CharacterMovement runner)
     {
@@ -26,6 +34,8 @@ public sealed class RunningTimes : Component
 
         return table.TimeToFinish(FeetOf(runner), runner.movingRight);
     }
+
+    protected override void OnCreate() => Scene.Session.Publish(this);
 
     /// <summary>A point just above the bottom of the runner's box, so it reads in the cell it stands in.</summary>
     public static Vector3 FeetOf(CharacterMovement runner)

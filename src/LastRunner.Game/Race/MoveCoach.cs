@@ -38,6 +38,16 @@ public sealed class MoveCoach : Component
         MoveLessons.Count(Scene.Settings, TeachMove.Shortcut, shortcuts);
     }
 
+    /// <summary>The race's coach, or null where there is none (the HUD's prompts ask every frame).</summary>
+    public static MoveCoach? Of(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        MoveCoach? coach = scene.Session.Published<MoveCoach>();
+        return Exists(coach) ? coach : null;
+    }
+
+    protected override void OnCreate() => Scene.Session.Publish(this);
+
     protected override void OnStart()
     {
         player = Scene.FindByTag(PlaceManager.PlayerTag)?.Get<CharacterMovement>();

@@ -24,7 +24,7 @@ public static class RaceStandings
             return false;
         }
 
-        standing = Read(game!.Runners, places!, game.Scene.FindFirst<RunningTimes>());
+        standing = Read(game!.Runners, places!, RunningTimes.Of(game.Scene));
         return true;
     }
 
